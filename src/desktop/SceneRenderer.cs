@@ -1,0 +1,148 @@
+using Orvane.Platform;
+using Orvane.Platform.Rendering;
+using Raylib_cs;
+using PColor = Orvane.Platform.Color;
+using PMesh = Orvane.Platform.Rendering.Mesh;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Orvane.Desktop;
+
+/// <summary>Draws the live mesh renderers of the engine with the lit shader, opaque first, then blended
+/// ones from far to near.</summary>
+internal sealed unsafe class SceneRenderer : System.IDisposable
+{
+    readonly Shader _shader;
+    readonly Raylib_cs.Material _material;
+    readonly Dictionary<PrimitiveType, (RMesh mesh, Matrix4x4 offset)[]> _meshes = new();
+    readonly int _locBase, _locEmission, _locSunDir, _locSunColor, _locAmbient, _locView, _locUnlit, _locFogOn, _locFogColor, _locFogRange;
+    readonly List<(Renderer r, float distance)> _blended = new();
+
+    public SceneRenderer()
+    {
+        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
+        _locBase = Raylib.GetShaderLocation(_shader, "baseColor");
+        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
+        _locSunDir = Raylib.GetShaderLocation(_shader, "sunDirection");
+        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
+        _locView = Raylib.GetShaderLocation(_shader, "viewPosition");
+        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _locFogOn = Raylib.GetShaderLocation(_shader, "fogOn");
+        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+
+        // Raylib's cylinder and cone stand on y = 0; the game's primitives are centred.
+        var cube = Raylib.GenMeshCube(1, 1, 1);
+        var sphere = Raylib.GenMeshSphere(0.5f, 14, 20);
+        var cylinder = Raylib.GenMeshCylinder(0.5f, 2f, 20);
+        var shortCylinder = Raylib.GenMeshCylinder(0.5f, 1f, 20);
+        var cone = Raylib.GenMeshCone(0.5f, 1f, 20);
+        var plane = Raylib.GenMeshPlane(10, 10, 1, 1);
+        var quad = Raylib.GenMeshPlane(1, 1, 1, 1);
+        _meshes[PrimitiveType.Cube] = new[] { (cube, Matrix4x4.Identity) };
+        _meshes[PrimitiveType.Sphere] = new[] { (sphere, Matrix4x4.Identity) };
+        _meshes[PrimitiveType.Cylinder] = new[] { (cylinder, Matrix4x4.CreateTranslation(0, -1, 0)) };
+        _meshes[PrimitiveType.Cone] = new[] { (cone, Matrix4x4.CreateTranslation(0, -0.5f, 0)) };
+        _meshes[PrimitiveType.Plane] = new[] { (plane, Matrix4x4.Identity) };
+        _meshes[PrimitiveType.Quad] = new[] { (quad, Matrix4x4.CreateFromQuaternion(Rotations.Euler(-90, 0, 0))) };
+        _meshes[PrimitiveType.Capsule] = new[]
+        {
+            (shortCylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
+            (sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0)),
+            (sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
+        };
+    }
+
+    /// <summary>The camera the frame is seen through: the main camera, else a fixed overview.</summary>
+    public static Camera3D ViewOf(Camera? cam, out float near, out float far)
+    {
+        if (cam is null)
+        {
+            near = 0.3f; far = 1000f;
+            return new Camera3D(Space.ToRaylib(new Vector3(0, 12, -12)), Space.ToRaylib(Vector3.Zero), Vector3.UnitY, 60, CameraProjection.Perspective);
+        }
+        var t = cam.transform;
+        near = cam.nearClipPlane;
+        far = cam.farClipPlane;
+        return new Camera3D(Space.ToRaylib(t.position), Space.ToRaylib(t.position + t.forward), Space.ToRaylib(t.up) * 1f,
+            cam.fieldOfView, CameraProjection.Perspective);
+    }
+
+    static Raylib_cs.Color ToRaylib(PColor c) => new(
+        (byte)(Maths.Clamp01(c.r) * 255), (byte)(Maths.Clamp01(c.g) * 255), (byte)(Maths.Clamp01(c.b) * 255), (byte)(Maths.Clamp01(c.a) * 255));
+
+    public static Raylib_cs.Color Background(Camera? cam)
+    {
+        if (cam is null || cam.useSkyColor) return ToRaylib(RenderSettings.current.skyColor.WithAlpha(1));
+        return ToRaylib(cam.backgroundColor.WithAlpha(1));
+    }
+
+    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+
+    public void Draw(Engine engine, in Camera3D view)
+    {
+        var world = engine.FindModule<RenderWorld>();
+        if (world is null) return;
+        var lighting = RenderSettings.current;
+        var sun = world.sun;
+        var sunDir = sun is null ? Vector3.Normalize(new Vector3(-0.3f, -1, 0.4f)) : sun.direction;
+        var sunColor = sun is null ? new Vector3(0.9f) : new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
+        SetVec3(_locSunDir, Space.ToRaylib(sunDir));
+        SetVec3(_locSunColor, sunColor);
+        SetVec3(_locAmbient, new Vector3(lighting.ambientLight.r, lighting.ambientLight.g, lighting.ambientLight.b));
+        SetVec3(_locView, view.Position);
+        Raylib.SetShaderValue(_shader, _locFogOn, lighting.fog ? 1 : 0, ShaderUniformDataType.Int);
+        SetVec3(_locFogColor, new Vector3(lighting.fogColor.r, lighting.fogColor.g, lighting.fogColor.b));
+        Raylib.SetShaderValue(_shader, _locFogRange, new Vector2(lighting.fogStartDistance, lighting.fogEndDistance), ShaderUniformDataType.Vec2);
+
+        var eye = new Vector3(view.Position.X, view.Position.Y, -view.Position.Z);
+        _blended.Clear();
+        foreach (var r in world.renderers)
+        {
+            if (r.drawMesh is null) continue;
+            if (r.EffectiveColor(Platform.Rendering.Material.ColorProperty).a < 0.999f)
+            {
+                _blended.Add((r, Vector3.DistanceSquared(eye, r.transform.position)));
+                continue;
+            }
+            DrawRenderer(r);
+        }
+        if (_blended.Count == 0) return;
+        _blended.Sort(static (a, b) => b.distance.CompareTo(a.distance));
+        Rlgl.DisableDepthMask();
+        foreach (var (r, _) in _blended) DrawRenderer(r);
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawRenderer(Renderer r)
+    {
+        PMesh mesh = r.drawMesh!;
+        var model = r.transform.localToWorldMatrix;
+        var baseColor = r.EffectiveColor(Platform.Rendering.Material.ColorProperty);
+        var emission = r.EffectiveColor(Platform.Rendering.Material.EmissionProperty);
+        var mat = r.sharedMaterial;
+        Raylib.SetShaderValue(_shader, _locUnlit, mat is { shading: ShadingMode.Unlit } ? 1 : 0, ShaderUniformDataType.Int);
+        SetVec3(_locEmission, new Vector3(emission.r, emission.g, emission.b) * emission.a);
+        foreach (var part in mesh.DrawParts)
+        {
+            var c = baseColor * part.tint;
+            Raylib.SetShaderValue(_shader, _locBase, new Vector4(c.r, c.g, c.b, baseColor.a * part.tint.a), ShaderUniformDataType.Vec4);
+            var partModel = part.LocalMatrix * model;
+            foreach (var (rm, offset) in _meshes[part.primitive])
+                Raylib.DrawMesh(rm, _material, Space.ToRaylib(offset * partModel));
+        }
+    }
+
+    public void Dispose()
+    {
+        var unloaded = new HashSet<nint>();
+        foreach (var list in _meshes.Values)
+            foreach (var (m, _) in list)
+                if (unloaded.Add((nint)m.Vertices)) Raylib.UnloadMesh(m);
+        Raylib.UnloadShader(_shader);
+    }
+}

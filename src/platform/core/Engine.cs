@@ -1,0 +1,318 @@
+using System;
+using System.Collections.Generic;
+using Orvane.Platform.Data;
+using Orvane.Platform.Scenes;
+
+namespace Orvane.Platform;
+
+/// <summary>Where the engine finds its data and keeps the player's files.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The data folder (assets, templates, scenes).</summary>
+    public string dataRoot { get; init; } = "data";
+
+    /// <summary>Where preferences, the saved game and logs live.</summary>
+    public string profileDir { get; init; } = "profile";
+
+    /// <summary>No window and no sound device: everything still runs, and sounds are recorded.</summary>
+    public bool headless { get; init; } = true;
+
+    public int? seed { get; init; }
+
+    /// <summary>Screen size in pixels for headless runs (a window overrides it every frame).</summary>
+    public int screenWidth { get; init; } = 540;
+
+    public int screenHeight { get; init; } = 960;
+
+    /// <summary>A data set already loaded in this process; loads once per process otherwise.</summary>
+    public AssetDatabase? assets { get; init; }
+}
+
+/// <summary>
+/// The running engine: scenes, behaviours, modules and the frame. One engine is current per process;
+/// creating a new one replaces the previous (tests make one each).
+/// </summary>
+public sealed partial class Engine
+{
+    public static Engine? Current { get; private set; }
+
+    internal static Engine Require() =>
+        Current ?? throw new InvalidOperationException("No engine is running; create an Engine first");
+
+    public EngineOptions options { get; }
+    public AssetDatabase assets { get; }
+    public SceneManagerState scenes { get; }
+    internal RoutineRunner routines { get; }
+    public Preferences.PreferenceStore preferences { get; }
+
+    readonly List<EngineModule> _modules = new();
+    readonly Dictionary<Type, EngineModule> _moduleByType = new();
+
+    readonly BehaviourList _updaters = new();
+    readonly BehaviourList _fixedUpdaters = new();
+    readonly BehaviourList _lateUpdaters = new();
+    readonly BehaviourList _focusListeners = new();
+    readonly List<Behaviour> _pendingStarts = new();
+    readonly List<(EngineObject obj, float due)> _timedDestroys = new();
+    readonly List<EngineObject> _frameDestroys = new();
+
+    float _fixedAccumulator;
+    bool _disposed;
+
+    public Engine(EngineOptions? options = null)
+    {
+        this.options = options ?? new EngineOptions();
+        Current?.Shutdown();
+        Current = this;
+        Time.Reset();
+        Screen.Set(this.options.screenWidth, this.options.screenHeight);
+        Application.Reset(this.options.profileDir);
+        if (this.options.seed is int s) RandomSource.InitState(s);
+        routines = new RoutineRunner();
+        scenes = new SceneManagerState(this);
+        preferences = new Preferences.PreferenceStore(System.IO.Path.Combine(this.options.profileDir, "prefs.json"));
+        assets = this.options.assets ?? AssetDatabase.Load(this.options.dataRoot);
+    }
+
+    /// <summary>Ends this engine: unloads every scene and stops being current.</summary>
+    public void Shutdown()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        scenes.UnloadAllNow();
+        if (Current == this) Current = null;
+    }
+
+    // ---- modules --------------------------------------------------------------------------------------
+
+    /// <summary>The module of a kind, created on first use.</summary>
+    public T GetModule<T>() where T : EngineModule
+    {
+        if (_moduleByType.TryGetValue(typeof(T), out var m)) return (T)m;
+        var created = (T)Activator.CreateInstance(typeof(T), this)!;
+        _moduleByType[typeof(T)] = created;
+        int i = 0;
+        while (i < _modules.Count && _modules[i].Order <= created.Order) i++;
+        _modules.Insert(i, created);
+        return created;
+    }
+
+    public T? FindModule<T>() where T : EngineModule =>
+        _moduleByType.TryGetValue(typeof(T), out var m) ? (T)m : null;
+
+    public IReadOnlyList<EngineModule> modules => _modules;
+
+    internal void NotifyLayerChanged(SceneObject obj)
+    {
+        foreach (var m in _modules) m.LayerChanged(obj);
+    }
+
+    internal void NotifyHierarchyChanged(Transform t)
+    {
+        foreach (var m in _modules) m.HierarchyChanged(t);
+    }
+
+    internal void NotifySceneLoaded(Scene s)
+    {
+        foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.SceneLoaded), () => m.SceneLoaded(s));
+    }
+
+    internal void NotifySceneUnloading(Scene s)
+    {
+        foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.SceneUnloading), () => m.SceneUnloading(s));
+    }
+
+    // ---- behaviours -----------------------------------------------------------------------------------
+
+    internal void RegisterLive(Behaviour b)
+    {
+        var info = b._typeInfo;
+        if (info.HasUpdate) _updaters.Add(b);
+        if (info.HasFixedUpdate) _fixedUpdaters.Add(b);
+        if (info.HasLateUpdate) _lateUpdaters.Add(b);
+        if (info.HasFocus || info.HasPause) _focusListeners.Add(b);
+        if (!b._started && !b._startQueued)
+        {
+            b._startQueued = true;
+            _pendingStarts.Add(b);
+        }
+    }
+
+    internal void UnregisterLive(Behaviour b)
+    {
+        var info = b._typeInfo;
+        if (info.HasUpdate) _updaters.Remove(b);
+        if (info.HasFixedUpdate) _fixedUpdaters.Remove(b);
+        if (info.HasLateUpdate) _lateUpdaters.Remove(b);
+        if (info.HasFocus || info.HasPause) _focusListeners.Remove(b);
+    }
+
+    /// <summary>Number of behaviours called every frame; for benchmarks and checks.</summary>
+    public int liveUpdaterCount => _updaters.Count;
+
+    void RunPendingStarts()
+    {
+        // Starts can enable more behaviours; those are picked up in the same pass.
+        for (int i = 0; i < _pendingStarts.Count; i++)
+        {
+            var b = _pendingStarts[i];
+            b._startQueued = false;
+            if (b._started || !b._isLive) continue;
+            b._started = true;
+            if (b._typeInfo.HasStart) b.CallStart();
+        }
+        _pendingStarts.Clear();
+    }
+
+    // ---- the frame ------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaSeconds"/> real seconds (capped at <see cref="Time.maximumDeltaTime"/>):
+    /// input; fixed steps of <see cref="Time.fixedDeltaTime"/> from an accumulator (FixedUpdate, then modules);
+    /// Update; routines; modules; LateUpdate; modules; end of frame (deferred destroys, scene loads).
+    /// </summary>
+    public void Tick(float deltaSeconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(deltaSeconds);
+        if (Current != this) throw new InvalidOperationException("This engine is no longer current");
+        float unscaled = MathF.Min(deltaSeconds, Time.maximumDeltaTime);
+        Time.BeginFrame(unscaled);
+
+        foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.PollInput), m.PollInput);
+
+        RunPendingStarts();
+        _fixedAccumulator += Time.deltaTime;
+        float fixedDt = Time.fixedDeltaTime;
+        // A small epsilon so that 0.02 + 0.02 + ... in float does not lose a step to rounding.
+        while (_fixedAccumulator >= fixedDt - 1e-6f)
+        {
+            _fixedAccumulator -= fixedDt;
+            Time.BeginFixedStep();
+            RunPendingStarts();
+            _fixedUpdaters.ForEach(static b => b.CallFixedUpdate());
+            foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.FixedStep), () => m.FixedStep(fixedDt));
+            Time.EndFixedStep();
+        }
+        if (_fixedAccumulator < 0) _fixedAccumulator = 0;
+
+        RunPendingStarts();
+        _updaters.ForEach(static b => b.CallUpdate());
+        routines.ResumeFrame();
+        foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.AfterUpdate), () => m.AfterUpdate(Time.deltaTime));
+        RunPendingStarts();
+        _lateUpdaters.ForEach(static b => b.CallLateUpdate());
+        foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.AfterLateUpdate), () => m.AfterLateUpdate(Time.deltaTime));
+
+        EndOfFrame();
+    }
+
+    void EndOfFrame()
+    {
+        routines.ResumeEndOfFrame();
+        RunDestroys();
+        scenes.CompletePendingOperations();
+        RunDestroys();
+        foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.EndOfFrame), m.EndOfFrame);
+    }
+
+    void RunDestroys()
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_timedDestroys[i].due <= Time.time)
+            {
+                _frameDestroys.Add(_timedDestroys[i].obj);
+                _timedDestroys.RemoveAt(i);
+            }
+        }
+        // Destroy callbacks may destroy more; keep going until the list stays empty.
+        while (_frameDestroys.Count > 0)
+        {
+            var batch = _frameDestroys.ToArray();
+            _frameDestroys.Clear();
+            foreach (var obj in batch) DestroyNow(obj);
+        }
+    }
+
+    internal void ScheduleDestroy(EngineObject obj, float delay)
+    {
+        if (delay > 0f) { _timedDestroys.Add((obj, Time.time + delay)); return; }
+        if (obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        _frameDestroys.Add(obj);
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        switch (obj)
+        {
+            case SceneObject so:
+                Lifecycle.DestroyObject(so);
+                break;
+            case Transform t:
+                Log.Error($"A transform cannot be destroyed on its own; destroy '{t.name}' instead");
+                t.IsDestroyPending = false;
+                break;
+            case Component c:
+                Lifecycle.DestroyComponent(c);
+                if (c.IsAttached) c.sceneObject.RemoveComponentEntry(c);
+                break;
+            default:
+                obj.IsDestroyed = true;
+                obj.IsDestroyPending = false;
+                break;
+        }
+    }
+
+    internal T Instantiate<T>(T original, Transform? parent, System.Numerics.Vector3? position, System.Numerics.Quaternion? rotation) where T : EngineObject
+    {
+        if (original is Asset asset) return (T)(EngineObject)ObjectCloner.CloneAsset(asset);
+        SceneObject source = original switch
+        {
+            SceneObject so => so,
+            Component c => c.sceneObject,
+            _ => throw new ArgumentException($"cannot copy a {original.GetType().Name}", nameof(original)),
+        };
+        var target = parent?.sceneObject.scene ?? scenes.ActiveSceneForNewObjects;
+        var copy = ObjectCloner.CloneTree(source, out var map);
+        copy.name = source.name + "(Clone)";
+        Scene.PlaceNewTree(copy, target, parent, position, rotation);
+        return original is SceneObject ? (T)(EngineObject)copy : (T)(EngineObject)map[original];
+    }
+
+    // ---- application events -------------------------------------------------------------------------
+
+    /// <summary>The window gained or lost focus (losing it is also how the host announces quitting).</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        Application.isFocused = hasFocus;
+        foreach (var b in _focusListeners.Snapshot())
+            if (b._isLive && b._typeInfo.HasFocus) b.CallFocus(hasFocus);
+    }
+
+    public void SetPaused(bool paused)
+    {
+        foreach (var b in _focusListeners.Snapshot())
+            if (b._isLive && b._typeInfo.HasPause) b.CallPause(paused);
+    }
+
+    // ---- failures -------------------------------------------------------------------------------------
+
+    readonly HashSet<string> _reportedFailures = new();
+
+    /// <summary>Runs one callback, logging an exception it throws once per place and message.</summary>
+    internal static void Guard(object owner, string what, Action action)
+    {
+        try { action(); }
+        catch (Exception ex) { Report(owner, what, ex); }
+    }
+
+    internal static void Report(object owner, string what, Exception ex)
+    {
+        var engine = Current;
+        string key = $"{owner.GetType().FullName}.{what}:{ex.GetType().FullName}:{ex.Message}:{ex.StackTrace?.GetHashCode()}";
+        if (engine is not null && !engine._reportedFailures.Add(key)) return;
+        string who = owner is EngineObject eo ? $"'{eo.name}' ({owner.GetType().Name})" : owner.GetType().Name;
+        Log.Exception(ex, $"{who}.{what}");
+    }
+}

@@ -1,0 +1,52 @@
+using System;
+using System.Diagnostics;
+
+namespace Orvane.Platform;
+
+public enum LogType { Log, Warning, Error, Assert, Exception }
+
+/// <summary>
+/// The engine log. Every message goes to <see cref="messageReceived"/> as (message, stack trace, type);
+/// the host adds a sink that writes to the console and the profile's log file.
+/// </summary>
+public static class Log
+{
+    /// <summary>Raised on the thread that logged; handlers must not log again from inside.</summary>
+    public static event Action<string, string, LogType>? messageReceived;
+
+    [ThreadStatic] static bool s_inHandler;
+
+    public static void Info(object? message) => Write(message?.ToString() ?? "null", LogType.Log, withTrace: false);
+
+    public static void Warning(object? message) => Write(message?.ToString() ?? "null", LogType.Warning, withTrace: false);
+
+    public static void Error(object? message) => Write(message?.ToString() ?? "null", LogType.Error, withTrace: true);
+
+    public static void Assert(bool condition, object? message = null)
+    {
+        if (!condition) Write("Assertion failed: " + (message?.ToString() ?? ""), LogType.Assert, withTrace: true);
+    }
+
+    /// <summary>An exception with its own stack trace; <paramref name="context"/> says where it was caught.</summary>
+    public static void Exception(Exception ex, string? context = null)
+    {
+        ArgumentNullException.ThrowIfNull(ex);
+        string message = context is null ? $"{ex.GetType().Name}: {ex.Message}" : $"{context}: {ex.GetType().Name}: {ex.Message}";
+        Raise(message, ex.StackTrace ?? "", LogType.Exception);
+    }
+
+    static void Write(string message, LogType type, bool withTrace)
+    {
+        string trace = withTrace ? new StackTrace(2, false).ToString() : "";
+        Raise(message, trace, type);
+    }
+
+    static void Raise(string message, string trace, LogType type)
+    {
+        if (s_inHandler) return; // a handler that logs would recurse forever
+        s_inHandler = true;
+        try { messageReceived?.Invoke(message, trace, type); }
+        catch (System.Exception ex) { Console.Error.WriteLine($"log handler failed: {ex}"); }
+        finally { s_inHandler = false; }
+    }
+}

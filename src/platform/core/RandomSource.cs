@@ -1,0 +1,130 @@
+using System;
+using System.Numerics;
+
+namespace Orvane.Platform;
+
+/// <summary>
+/// The process-wide random source. Float ranges include both ends; integer ranges exclude the top.
+/// Seed it with <see cref="InitState"/> (the program's --seed) for repeatable runs.
+/// </summary>
+public static class RandomSource
+{
+    // xoshiro128** : small, fast and with a well-understood quality.
+    static uint s0, s1, s2, s3;
+
+    static RandomSource() => InitState(Environment.TickCount);
+
+    public static void InitState(int seed)
+    {
+        // splitmix32 spreads a small seed over the state.
+        uint x = (uint)seed;
+        s0 = Mix(ref x); s1 = Mix(ref x); s2 = Mix(ref x); s3 = Mix(ref x);
+        if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+    }
+
+    static uint Mix(ref uint x)
+    {
+        uint z = x += 0x9E3779B9u;
+        z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
+        z = (z ^ (z >> 13)) * 0xC2B2AE35u;
+        return z ^ (z >> 16);
+    }
+
+    static uint Next()
+    {
+        uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
+        uint t = s1 << 9;
+        s2 ^= s0; s3 ^= s1; s1 ^= s2; s0 ^= s3;
+        s2 ^= t;
+        s3 = BitOperations.RotateLeft(s3, 11);
+        return result;
+    }
+
+    /// <summary>A float in [0, 1], both ends possible.</summary>
+    public static float value => (Next() >> 8) / 16777215f;
+
+    /// <summary>A float in [min, max], both ends possible.</summary>
+    public static float Range(float min, float max) => min + (max - min) * value;
+
+    /// <summary>An integer in [min, max); returns min when max is not above min.</summary>
+    public static int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        ulong span = (ulong)((long)max - min);
+        return (int)(min + (long)(Next() % span));
+    }
+
+    public static Vector2 insideUnitCircle
+    {
+        get
+        {
+            float a = value * MathF.Tau, r = MathF.Sqrt(value);
+            return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+    }
+
+    public static Vector3 onUnitSphere
+    {
+        get
+        {
+            float z = Range(-1f, 1f), a = value * MathF.Tau, r = MathF.Sqrt(MathF.Max(0, 1 - z * z));
+            return new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, z);
+        }
+    }
+
+    public static Vector3 insideUnitSphere => onUnitSphere * MathF.Cbrt(value);
+
+    public static Quaternion rotation => Rotations.Euler(new Vector3(Range(0f, 360f), Range(0f, 360f), Range(0f, 360f)));
+}
+
+/// <summary>Two-dimensional gradient noise.</summary>
+public static class Noise
+{
+    static readonly byte[] s_perm = BuildPermutation();
+
+    static byte[] BuildPermutation()
+    {
+        // Fixed table so noise is the same in every run whatever the random seed.
+        var p = new byte[512];
+        var rng = new Random(1234);
+        var baseTable = new byte[256];
+        for (int i = 0; i < 256; i++) baseTable[i] = (byte)i;
+        for (int i = 255; i > 0; i--)
+        {
+            int j = rng.Next(i + 1);
+            (baseTable[i], baseTable[j]) = (baseTable[j], baseTable[i]);
+        }
+        for (int i = 0; i < 512; i++) p[i] = baseTable[i & 255];
+        return p;
+    }
+
+    /// <summary>Perlin noise at (x, y), roughly in [0, 1] and smooth; 0.5 at whole-number points.</summary>
+    public static float Perlin(float x, float y)
+    {
+        int xi = (int)MathF.Floor(x), yi = (int)MathF.Floor(y);
+        float xf = x - xi, yf = y - yi;
+        xi &= 255; yi &= 255;
+        float u = Fade(xf), v = Fade(yf);
+        int aa = s_perm[s_perm[xi] + yi], ab = s_perm[s_perm[xi] + yi + 1];
+        int ba = s_perm[s_perm[xi + 1] + yi], bb = s_perm[s_perm[xi + 1] + yi + 1];
+        float x1 = Lerp(Grad(aa, xf, yf), Grad(ba, xf - 1, yf), u);
+        float x2 = Lerp(Grad(ab, xf, yf - 1), Grad(bb, xf - 1, yf - 1), u);
+        float n = Lerp(x1, x2, v); // about [-0.7, 0.7]
+        return Math.Clamp(n * 0.7071f + 0.5f, 0f, 1f);
+    }
+
+    static float Fade(float t) => t * t * t * (t * (t * 6 - 15) + 10);
+    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    static float Grad(int hash, float x, float y) => (hash & 7) switch
+    {
+        0 => x + y,
+        1 => -x + y,
+        2 => x - y,
+        3 => -x - y,
+        4 => x,
+        5 => -x,
+        6 => y,
+        _ => -y,
+    };
+}

@@ -1,0 +1,18 @@
+namespace Orvane.Platform;
+
+/// <summary>
+/// Data loaded once per process from data/assets and matched by identity. The JSON "id" names the asset
+/// in references ("@id") and also fills a field called <c>id</c> when the class has one.
+/// </summary>
+public abstract class Asset : EngineObject
+{
+    string _name = "";
+
+    /// <summary>The id the data gave this asset; empty for copies and for assets made in code.</summary>
+    public string assetId { get; internal set; } = "";
+
+    public override string name { get => _name; set => _name = value ?? ""; }
+
+    /// <summary>Called once after the asset's fields were set from data, before play.</summary>
+    protected internal virtual void OnLoaded() { }
+}

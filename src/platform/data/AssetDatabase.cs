@@ -1,0 +1,239 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Orvane.Platform.Data;
+
+/// <summary>
+/// Everything under the data folder: project settings, assets (one instance each for the life of the
+/// process), template prototypes (object trees in no scene, copied by <c>Instantiate</c>) and scene files
+/// (read each time a scene loads). Loading is all or nothing: the first bad file stops it with a
+/// <see cref="DataException"/>.
+/// </summary>
+public sealed class AssetDatabase
+{
+    static readonly JsonDocumentOptions s_json = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    static readonly Dictionary<string, AssetDatabase> s_loaded = new();
+
+    readonly Dictionary<string, Asset> _assets = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _templateFiles = new(StringComparer.Ordinal);
+    readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
+    readonly HashSet<string> _templatesInProgress = new(StringComparer.Ordinal);
+    readonly HashSet<string> _templatesBuilding = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _sceneFiles = new(StringComparer.Ordinal);
+
+    public string root { get; }
+    public ProjectSettings settings { get; private set; } = new();
+
+    AssetDatabase(string root) => this.root = root;
+
+    /// <summary>The data of a folder, loaded once per process (later calls return the same instance).</summary>
+    public static AssetDatabase Load(string dataRoot, params Assembly[] typeSources)
+    {
+        foreach (var a in typeSources) TypeRegistry.Register(a);
+        var full = Path.GetFullPath(dataRoot);
+        lock (s_loaded)
+        {
+            if (s_loaded.TryGetValue(full, out var db)) return db;
+            db = LoadFresh(full);
+            s_loaded[full] = db;
+            return db;
+        }
+    }
+
+    /// <summary>Loads a folder anew, bypassing the per-process cache (tests of data errors).</summary>
+    public static AssetDatabase LoadFresh(string dataRoot, params Assembly[] typeSources)
+    {
+        foreach (var a in typeSources) TypeRegistry.Register(a);
+        var db = new AssetDatabase(Path.GetFullPath(dataRoot));
+        db.LoadAll();
+        return db;
+    }
+
+    /// <summary>An empty database, for tests that build everything in code.</summary>
+    public static AssetDatabase Empty() => new(Path.GetFullPath("."));
+
+    string Rel(string file) => Path.GetRelativePath(Path.GetDirectoryName(root) ?? root, file).Replace('\\', '/');
+
+    JsonDocument Parse(string file)
+    {
+        try { return JsonDocument.Parse(File.ReadAllText(file), s_json); }
+        catch (JsonException ex) { throw new DataException(Rel(file), $"line {ex.LineNumber + 1}", $"not valid JSON: {ex.Message}", ex); }
+        catch (IOException ex) { throw new DataException(Rel(file), "$", $"cannot read: {ex.Message}", ex); }
+    }
+
+    void LoadAll()
+    {
+        Rendering.Builtins.Register(this);
+        var projectFile = Path.Combine(root, "project.json");
+        if (File.Exists(projectFile))
+        {
+            using var doc = Parse(projectFile);
+            var reader = new DataReader(Rel(projectFile), this, null);
+            settings = (ProjectSettings)reader.ReadRecord(doc.RootElement, typeof(ProjectSettings), "$");
+        }
+        LayerMask.SetNames(settings.layers);
+
+        foreach (var file in Files("templates"))
+        {
+            var id = Path.GetRelativePath(Path.Combine(root, "templates"), file)[..^5].Replace('\\', '/');
+            _templateFiles[id] = file;
+        }
+        foreach (var file in Files("scenes"))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (_sceneFiles.ContainsKey(name)) throw new DataException(Rel(file), "$", $"a second scene named '{name}'");
+            _sceneFiles[name] = file;
+        }
+
+        // Assets: all instances first, so that assets can refer to each other in any order.
+        var pending = new List<(Asset asset, JsonDocument doc, string file)>();
+        try
+        {
+            foreach (var file in Files("assets"))
+            {
+                var doc = Parse(file);
+                pending.Add((CreateAsset(doc.RootElement, file), doc, file));
+            }
+            foreach (var (asset, doc, file) in pending)
+            {
+                var reader = new DataReader(Rel(file), this, null);
+                var skip = SerialModel.Find(asset.GetType(), "id") is null ? new[] { "type", "id" } : new[] { "type" };
+                reader.FillMembers(asset, doc.RootElement, "$", skip);
+            }
+        }
+        finally
+        {
+            foreach (var p in pending) p.doc.Dispose();
+        }
+        foreach (var id in _templateFiles.Keys) GetTemplateRoot(id, "data", "$");
+        foreach (var (asset, _, file) in pending)
+        {
+            try { asset.OnLoaded(); }
+            catch (Exception ex) { throw new DataException(Rel(file), "$", $"rejected by {asset.GetType().Name}: {ex.Message}", ex); }
+        }
+    }
+
+    IEnumerable<string> Files(string folder)
+    {
+        var dir = Path.Combine(root, folder);
+        if (!Directory.Exists(dir)) return Array.Empty<string>();
+        var files = Directory.GetFiles(dir, "*.json", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+
+    Asset CreateAsset(JsonElement e, string file)
+    {
+        string rel = Rel(file);
+        if (e.ValueKind != JsonValueKind.Object) throw new DataException(rel, "$", "expected an asset { \"type\", \"id\", fields }");
+        if (!e.TryGetProperty("type", out var te) || te.ValueKind != JsonValueKind.String) throw new DataException(rel, "$.type", "expected the asset's type name");
+        if (!e.TryGetProperty("id", out var ie) || ie.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(ie.GetString()))
+            throw new DataException(rel, "$.id", "expected the asset's id");
+        if (!TypeRegistry.TryResolve(te.GetString()!, out var type, out var problem)) throw new DataException(rel, "$.type", problem);
+        if (!typeof(Asset).IsAssignableFrom(type) || type.IsAbstract) throw new DataException(rel, "$.type", $"{type.Name} is not an asset kind");
+        var id = ie.GetString()!;
+        if (_assets.ContainsKey(id)) throw new DataException(rel, "$.id", $"a second asset with id '{id}'");
+        var asset = (Asset)SerialModel.CreateInstance(type);
+        asset.assetId = id;
+        asset.name = id;
+        _assets[id] = asset;
+        return asset;
+    }
+
+    /// <summary>Adds an asset made in code (the built-in meshes, test fixtures).</summary>
+    public void Register(string id, Asset asset)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(id);
+        ArgumentNullException.ThrowIfNull(asset);
+        if (!_assets.TryAdd(id, asset)) throw new InvalidOperationException($"an asset with id '{id}' exists already");
+        asset.assetId = id;
+        if (asset.name.Length == 0) asset.name = id;
+    }
+
+    public bool TryGetAsset(string id, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Asset? asset) => _assets.TryGetValue(id, out asset);
+
+    public T GetAsset<T>(string id) where T : Asset =>
+        _assets.TryGetValue(id, out var a) && a is T t ? t : throw new KeyNotFoundException($"no {typeof(T).Name} asset '{id}'");
+
+    public IEnumerable<T> AssetsOfType<T>() where T : Asset
+    {
+        foreach (var a in _assets.Values)
+            if (a is T t) yield return t;
+    }
+
+    public bool HasScene(string name) => _sceneFiles.ContainsKey(name);
+
+    public IEnumerable<string> sceneNames => _sceneFiles.Keys;
+
+    public IEnumerable<string> templateIds => _templateFiles.Keys;
+
+    /// <summary>A template's prototype root, built on first use. Prototypes belong to no scene and never run.</summary>
+    public SceneObject GetTemplate(string id) => GetTemplateRoot(id, "code", "$");
+
+    internal SceneObject GetTemplateRoot(string id, string fromFile, string fromPath, bool forNesting = false)
+    {
+        if (_templates.TryGetValue(id, out var done))
+        {
+            // A template that is still filling its fields may be referenced, not copied.
+            if (forNesting && _templatesInProgress.Contains(id))
+                throw new DataException(fromFile, fromPath, $"template '{id}' contains itself");
+            return done;
+        }
+        if (!_templateFiles.TryGetValue(id, out var file)) throw new DataException(fromFile, fromPath, $"no template '{id}' in data/templates");
+        if (!_templatesBuilding.Add(id)) throw new DataException(fromFile, fromPath, $"template '{id}' contains itself");
+        try
+        {
+            using var doc = Parse(file);
+            var loader = new ObjectLoader(this, Rel(file));
+            var rootObj = loader.BuildTop(doc.RootElement, "$");
+            _templates[id] = rootObj;
+            _templatesInProgress.Add(id);
+            try { loader.Finish(); }
+            catch
+            {
+                _templates.Remove(id);
+                throw;
+            }
+            finally { _templatesInProgress.Remove(id); }
+            return rootObj;
+        }
+        finally { _templatesBuilding.Remove(id); }
+    }
+
+    /// <summary>Builds a scene's object trees into the (not yet loaded) scene; throws on bad data, adding nothing.</summary>
+    internal void BuildScene(string name, Scenes.Scene scene)
+    {
+        if (!_sceneFiles.TryGetValue(name, out var file)) throw new DataException("data/scenes", "$", $"no scene named '{name}'");
+        using var doc = Parse(file);
+        var rel = Rel(file);
+        var e = doc.RootElement;
+        if (e.ValueKind != JsonValueKind.Object) throw new DataException(rel, "$", "expected a scene { \"objects\": [...] }");
+        foreach (var p in e.EnumerateObject())
+            if (p.Name is not ("name" or "lighting" or "objects" or "comment"))
+                throw new DataException(rel, $"$.{p.Name}", "unknown key; a scene has name, lighting and objects");
+        var loader = new ObjectLoader(this, rel);
+        var tops = new List<SceneObject>();
+        if (e.TryGetProperty("objects", out var objs))
+        {
+            if (objs.ValueKind != JsonValueKind.Array) throw new DataException(rel, "$.objects", "expected an array of scene objects");
+            int i = 0;
+            foreach (var o in objs.EnumerateArray()) tops.Add(loader.BuildTop(o, $"$.objects[{i++}]"));
+        }
+        loader.Finish();
+        if (e.TryGetProperty("lighting", out var le))
+            scene.lighting = (Rendering.LightingSettings)loader.Reader.ReadRecord(le, typeof(Rendering.LightingSettings), "$.lighting");
+        foreach (var top in tops)
+        {
+            Scenes.Scene.MoveSubtree(top, scene);
+            scene.AddRoot(top);
+        }
+    }
+}
+
+internal static class SceneLoader
+{
+    public static void Build(AssetDatabase db, string name, Scenes.Scene scene) => db.BuildScene(name, scene);
+}

@@ -1,0 +1,23 @@
+using System;
+using System.Collections.Generic;
+
+namespace Orvane.Platform.Data;
+
+/// <summary>The project-wide settings in data/project.json: title, first scene, layer names, tags.</summary>
+[Serializable]
+public sealed class ProjectSettings
+{
+    /// <summary>The window title and the name the game goes by.</summary>
+    public string title = "Orvane";
+
+    /// <summary>The scene the program opens first.</summary>
+    public string startScene = "Base";
+
+    /// <summary>Layer names by number (0 to 31); unnamed layers are empty.</summary>
+    public List<string> layers = new() { "Default", "TransparentFX", "Ignore Raycast", "", "Water", "UI" };
+
+    public List<string> tags = new() { "Untagged", "MainCamera", "Player" };
+
+    /// <summary>Version text shown on the loading screen.</summary>
+    public string version = "0.1.0";
+}

@@ -1,0 +1,62 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+
+namespace Orvane.Platform.Data;
+
+/// <summary>
+/// Finds the classes that data names in its "type" keys. A name is a class's short name ("HealthComponent"),
+/// a nested class's dotted name ("PopUpUISystem.PopUpParameter") or a full name. Assemblies register once.
+/// </summary>
+public static class TypeRegistry
+{
+    static readonly Dictionary<string, Type?> s_byName = new(StringComparer.Ordinal); // null = ambiguous
+    static readonly HashSet<Assembly> s_assemblies = new();
+    static readonly object s_lock = new();
+
+    static TypeRegistry() => Register(typeof(TypeRegistry).Assembly);
+
+    public static void Register(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        lock (s_lock)
+        {
+            if (!s_assemblies.Add(assembly)) return;
+            foreach (var t in assembly.GetTypes())
+            {
+                if (t.IsGenericTypeDefinition || t.Name.StartsWith('<')) continue;
+                Add(t.FullName!.Replace('+', '.'), t);
+                Add(DottedName(t), t);
+            }
+        }
+    }
+
+    static string DottedName(Type t) => t.DeclaringType is null ? t.Name : DottedName(t.DeclaringType) + "." + t.Name;
+
+    static void Add(string name, Type t)
+    {
+        if (s_byName.TryGetValue(name, out var existing))
+        {
+            if (existing != t) s_byName[name] = null;
+        }
+        else s_byName[name] = t;
+    }
+
+    /// <summary>The class of a data name; false with a reason when unknown or ambiguous.</summary>
+    public static bool TryResolve(string name, out Type type, out string problem)
+    {
+        lock (s_lock)
+        {
+            if (s_byName.TryGetValue(name, out var t))
+            {
+                if (t is not null) { type = t; problem = ""; return true; }
+                type = typeof(object);
+                problem = $"type name '{name}' is ambiguous; use its full name";
+                return false;
+            }
+        }
+        type = typeof(object);
+        problem = $"unknown type '{name}'";
+        return false;
+    }
+}

@@ -1,0 +1,126 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Text.Json;
+
+namespace Orvane.Platform.Preferences;
+
+/// <summary>
+/// A key-value store of strings in one JSON file. Every change is written at once, atomically (a temporary
+/// file, then a rename), so a crash mid-write leaves the previous file. An unreadable file is kept aside as
+/// "*.bad-&lt;time&gt;", logged as an error, and the store starts empty.
+/// </summary>
+public sealed class PreferenceStore
+{
+    readonly string _file;
+    readonly SortedDictionary<string, string> _values = new(StringComparer.Ordinal);
+    bool _loaded;
+
+    public PreferenceStore(string file)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(file);
+        _file = file;
+    }
+
+    public string file => _file;
+
+    void EnsureLoaded()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        if (!File.Exists(_file)) return;
+        try
+        {
+            var text = File.ReadAllText(_file);
+            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(text) ?? throw new JsonException("the file holds null");
+            foreach (var kv in read) _values[kv.Key] = kv.Value ?? "";
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            string aside = $"{_file}.bad-{DateTime.UtcNow:yyyyMMddTHHmmss}";
+            try { File.Move(_file, aside, overwrite: true); }
+            catch (IOException) { /* keep going empty; the bad file stays where it was */ }
+            _values.Clear();
+            Log.Error($"Preferences at '{_file}' were unreadable ({ex.Message}); kept them as '{aside}' and started empty");
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        EnsureLoaded();
+        return _values.ContainsKey(key);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        EnsureLoaded();
+        return _values.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        EnsureLoaded();
+        if (_values.TryGetValue(key, out var old) && old == value) return;
+        _values[key] = value;
+        Write();
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        int.TryParse(GetString(key, ""), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value) => SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public void DeleteKey(string key)
+    {
+        EnsureLoaded();
+        if (_values.Remove(key)) Write();
+    }
+
+    public void DeleteAll()
+    {
+        EnsureLoaded();
+        _values.Clear();
+        Write();
+    }
+
+    public IReadOnlyCollection<string> keys
+    {
+        get
+        {
+            EnsureLoaded();
+            return _values.Keys;
+        }
+    }
+
+    void Write()
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(_file))!;
+        Directory.CreateDirectory(dir);
+        var tmp = _file + ".tmp";
+        var json = JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true });
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var w = new StreamWriter(fs))
+        {
+            w.Write(json);
+            w.Flush();
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(tmp, _file, overwrite: true);
+    }
+}
+
+/// <summary>The preferences of the current engine (one file in the player's profile).</summary>
+public static class Prefs
+{
+    static PreferenceStore Store => Engine.Require().preferences;
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
+}

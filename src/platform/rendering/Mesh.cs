@@ -1,0 +1,103 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Orvane.Platform.Rendering;
+
+/// <summary>The built-in shapes. Unit sizes: cube 1, sphere 1 across, cylinder and capsule 1 across and
+/// 2 high, cone 1 across and 1 high, plane 10 by 10 on the ground, quad 1 by 1 facing -z; all centred.</summary>
+public enum PrimitiveType { Cube, Sphere, Cylinder, Capsule, Plane, Quad, Cone }
+
+/// <summary>One primitive placed inside a composite mesh, with a tint multiplied into the material colour.</summary>
+[Serializable]
+public sealed class MeshPart
+{
+    public PrimitiveType primitive = PrimitiveType.Cube;
+    public Vector3 position;
+    /// <summary>Euler degrees.</summary>
+    public Vector3 rotation;
+    public Vector3 scale = Vector3.One;
+    public Color tint = Color.white;
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Rotations.Euler(rotation)) * Matrix4x4.CreateTranslation(position);
+}
+
+/// <summary>A drawable shape: one primitive, or a composite of tinted primitives (a tree: trunk and crown).</summary>
+public sealed class Mesh : Asset
+{
+    public PrimitiveType primitive = PrimitiveType.Cube;
+
+    /// <summary>When not empty, the mesh is these parts and <see cref="primitive"/> is ignored.</summary>
+    public List<MeshPart> parts = new();
+
+    public static Mesh Of(PrimitiveType type) => Builtins.Mesh(type);
+
+    /// <summary>The parts to draw (a single untinted part for a plain primitive).</summary>
+    public IReadOnlyList<MeshPart> DrawParts => parts.Count > 0 ? parts : _single ??= new List<MeshPart> { new() { primitive = primitive } };
+
+    [NonSerialized] List<MeshPart>? _single;
+
+    /// <summary>Local bounds of the mesh (centre and size).</summary>
+    public (Vector3 center, Vector3 size) LocalBounds
+    {
+        get
+        {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var part in DrawParts)
+            {
+                var half = PrimitiveHalfExtents(part.primitive);
+                var m = part.LocalMatrix;
+                for (int i = 0; i < 8; i++)
+                {
+                    var corner = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+                    var w = Vector3.Transform(corner, m);
+                    min = Vector3.Min(min, w);
+                    max = Vector3.Max(max, w);
+                }
+            }
+            return ((min + max) * 0.5f, max - min);
+        }
+    }
+
+    public static Vector3 PrimitiveHalfExtents(PrimitiveType p) => p switch
+    {
+        PrimitiveType.Cube => new Vector3(0.5f),
+        PrimitiveType.Sphere => new Vector3(0.5f),
+        PrimitiveType.Cylinder or PrimitiveType.Capsule => new Vector3(0.5f, 1f, 0.5f),
+        PrimitiveType.Cone => new Vector3(0.5f),
+        PrimitiveType.Plane => new Vector3(5f, 0f, 5f),
+        PrimitiveType.Quad => new Vector3(0.5f, 0.5f, 0f),
+        _ => new Vector3(0.5f),
+    };
+}
+
+/// <summary>Assets every data set has: the primitive meshes ("builtin/cube" ...) and a white material ("builtin/default").</summary>
+internal static class Builtins
+{
+    static readonly Dictionary<PrimitiveType, Mesh> s_meshes = new();
+    static Material? s_default;
+
+    public static Mesh Mesh(PrimitiveType type)
+    {
+        lock (s_meshes)
+        {
+            if (!s_meshes.TryGetValue(type, out var m))
+                s_meshes[type] = m = new Mesh { primitive = type, name = "builtin/" + type.ToString().ToLowerInvariant() };
+            return m;
+        }
+    }
+
+    public static Material DefaultMaterial => s_default ??= new Material { name = "builtin/default" };
+
+    public static void Register(Data.AssetDatabase db)
+    {
+        foreach (PrimitiveType p in Enum.GetValues<PrimitiveType>())
+        {
+            var m = Mesh(p);
+            if (!db.TryGetAsset(m.name, out _)) db.Register(m.name, m);
+        }
+        if (!db.TryGetAsset("builtin/default", out _)) db.Register("builtin/default", DefaultMaterial);
+    }
+}

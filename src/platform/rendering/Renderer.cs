@@ -1,0 +1,141 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Orvane.Platform.Rendering;
+
+/// <summary>
+/// Something drawn with materials. <see cref="sharedMaterial"/> is the asset (shared by every user);
+/// reading <see cref="material"/> gives this renderer its own copy the first time, as hit flashes need.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    [SerializeField] List<Material?> _materials = new();
+    [NonSerialized] MaterialPropertyBlock? _block;
+    [NonSerialized] bool _ownsFirst;
+
+    /// <summary>Every material slot; parts of a composite mesh all use slot 0.</summary>
+    [SerializeField]
+    public List<Material?> sharedMaterials
+    {
+        get => _materials;
+        set { _materials = value ?? new(); _ownsFirst = false; }
+    }
+
+    public Material? sharedMaterial
+    {
+        get => _materials.Count > 0 ? _materials[0] : null;
+        set
+        {
+            if (_materials.Count == 0) _materials.Add(value);
+            else _materials[0] = value;
+            _ownsFirst = false;
+        }
+    }
+
+    /// <summary>This renderer's own material, copied from the shared one on first use.</summary>
+    public Material material
+    {
+        get
+        {
+            if (!_ownsFirst)
+            {
+                var source = sharedMaterial ?? Builtins.DefaultMaterial;
+                var own = Instantiate(source);
+                own.name = source.name + " (Instance)";
+                sharedMaterial = own;
+                _ownsFirst = true;
+            }
+            return sharedMaterial!;
+        }
+        set => sharedMaterial = value;
+    }
+
+    /// <summary>Whether <see cref="material"/> has already made this renderer's own copy.</summary>
+    public bool hasOwnMaterial => _ownsFirst;
+
+    public bool HasPropertyBlock() => _block is { isEmpty: false };
+
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block is null) { _block = null; return; }
+        (_block ??= new MaterialPropertyBlock()).CopyFrom(block);
+    }
+
+    public void GetPropertyBlock(MaterialPropertyBlock into)
+    {
+        into.Clear();
+        if (_block is not null) into.CopyFrom(_block);
+    }
+
+    /// <summary>The colour drawn for a property: the block's override, else the material's.</summary>
+    public Color EffectiveColor(string property)
+    {
+        if (_block is not null && _block.colors.TryGetValue(property, out var c)) return c;
+        return (sharedMaterial ?? Builtins.DefaultMaterial).GetColor(property);
+    }
+
+    /// <summary>The mesh to draw, or null for renderers that draw something else.</summary>
+    public abstract Mesh? drawMesh { get; }
+
+    /// <summary>World-space axis-aligned bounds of the drawn mesh.</summary>
+    public (Vector3 center, Vector3 size) bounds
+    {
+        get
+        {
+            var mesh = drawMesh;
+            if (mesh is null) return (transform.position, Vector3.Zero);
+            var (c, s) = mesh.LocalBounds;
+            var m = transform.localToWorldMatrix;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = c + new Vector3((i & 1) == 0 ? -s.X : s.X, (i & 2) == 0 ? -s.Y : s.Y, (i & 4) == 0 ? -s.Z : s.Z) * 0.5f;
+                var w = Vector3.Transform(corner, m);
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+            }
+            return ((min + max) * 0.5f, max - min);
+        }
+    }
+
+    internal override void EngineEnable() => Engine.Require().GetModule<RenderWorld>().renderers.Add(this);
+
+    internal override void EngineDisable() => Engine.Current?.FindModule<RenderWorld>()?.renderers.Remove(this);
+}
+
+/// <summary>Draws the mesh of the <see cref="MeshFilter"/> on the same object.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    [NonSerialized] MeshFilter? _filter;
+
+    public override Mesh? drawMesh
+    {
+        get
+        {
+            if (_filter is null || _filter.IsDestroyed) _filter = GetComponent<MeshFilter>();
+            return _filter?.sharedMesh;
+        }
+    }
+}
+
+/// <summary>Holds the mesh a <see cref="MeshRenderer"/> draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? sharedMesh;
+
+    public Mesh? mesh
+    {
+        get => sharedMesh;
+        set => sharedMesh = value;
+    }
+}
+
+/// <summary>A renderer that carries its own mesh (animated models swap it); drawn like a mesh renderer.</summary>
+public sealed class SkinnedMeshRenderer : Renderer
+{
+    public Mesh? sharedMesh;
+
+    public override Mesh? drawMesh => sharedMesh;
+}

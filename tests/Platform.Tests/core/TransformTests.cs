@@ -1,0 +1,53 @@
+namespace Orvane.Platform.Tests.Core;
+
+public sealed class TransformTests : IDisposable
+{
+    readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0, 90, 0, 1, 0, 0)]   // a positive yaw turns +z toward +x
+    [InlineData(0, -90, 0, -1, 0, 0)]
+    [InlineData(90, 0, 0, 0, -1, 0)]  // a positive pitch tips +z down
+    [InlineData(0, 180, 0, 0, 0, -1)]
+    public void Euler_angles_follow_the_left_handed_convention(float x, float y, float z, float fx, float fy, float fz)
+    {
+        var t = new SceneObject("t").transform;
+        t.eulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), t.forward);
+    }
+
+    [Fact]
+    public void Euler_round_trips_and_look_rotation_points_forward()
+    {
+        var q = Rotations.Euler(30, 120, 10);
+        Near(new Vector3(30, 120, 10), Rotations.ToEuler(q));
+        var dir = Vector3.Normalize(new Vector3(1, -0.5f, 2));
+        Near(dir, Vector3.Transform(Vector3.UnitZ, Rotations.LookRotation(dir, Vector3.UnitY)));
+        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitX, Rotations.LookRotation(Vector3.UnitZ, Vector3.UnitY)));
+    }
+
+    [Fact]
+    public void Children_follow_parents_and_reparenting_keeps_the_world_pose()
+    {
+        var parent = new SceneObject("p").transform;
+        var child = new SceneObject("c").transform;
+        child.SetParent(parent);
+        child.localPosition = new Vector3(0, 0, 2);
+        parent.position = new Vector3(1, 0, 0);
+        parent.eulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(3, 0, 0), child.position);
+        int stamp = child.changeStamp;
+        parent.localScale = new Vector3(2);
+        Assert.NotEqual(stamp, child.changeStamp);
+        Near(new Vector3(5, 0, 0), child.position);
+        child.SetParent(null);
+        Near(new Vector3(5, 0, 0), child.position);
+        Near(new Vector3(2), child.localScale);
+        Near(new Vector3(0, 0, 4), parent.InverseTransformPoint(new Vector3(9, 0, 0)));
+    }
+}
