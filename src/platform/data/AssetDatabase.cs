@@ -203,6 +203,14 @@ public sealed class AssetDatabase
         finally { _templatesBuilding.Remove(id); }
     }
 
+    /// <summary>Builds a scene's objects without waking them and throws them away: a check that the file loads.</summary>
+    public void CheckScene(string name)
+    {
+        var scene = new Scenes.Scene(name, -1);
+        BuildScene(name, scene);
+        foreach (var root in scene.roots.ToArray()) Lifecycle.DestroyObject(root);
+    }
+
     /// <summary>Builds a scene's object trees into the (not yet loaded) scene; throws on bad data, adding nothing.</summary>
     internal void BuildScene(string name, Scenes.Scene scene)
     {
