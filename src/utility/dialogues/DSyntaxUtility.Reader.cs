@@ -148,11 +148,12 @@ public static partial class DSyntaxUtility
             int o = c < 0 ? -1 : s.IndexOf(open, c + close.Length, StringComparison.Ordinal);
             if (o < 0) return; // no further pair after the last one read
             string text = s[(c + close.Length)..o].Trim();
-            // A pair with no text in front of it belongs to the item before; with no item yet it starts an
-            // item of its own with an empty text, so positions within an item keep their meaning.
-            if (text.Length > 0 || items.Count == 0) items.Add(new List<string> { text });
+            if (text.Length > 0) items.Add(new List<string> { text });
             int end = s.IndexOf(close, o + open.Length, StringComparison.Ordinal);
             if (end < 0) return; // an unclosed pair ends the list
+            // A pair with no text in front of it belongs to the item before; with no item yet it starts an
+            // item of its own with an empty text, so positions within an item keep their meaning.
+            if (items.Count == 0) items.Add(new List<string> { "" });
             items[^1].Add(s[(o + open.Length)..end].Trim());
             s = s[end..];
         }
