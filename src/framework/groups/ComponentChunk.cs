@@ -21,15 +21,29 @@ public sealed class ComponentChunk
     /// <summary>The places whose view is inactive, in the order they were freed.</summary>
     public readonly List<int> bannedIndex = new();
 
+    // The ids set in bits: every entity announcement asks every chunk, so the test looks only at these.
+    readonly int[] _requiredIds;
+
     public ComponentChunk(ComponentGroup model, int groupSlotID)
     {
         ArgumentNullException.ThrowIfNull(model);
         this.model = model;
         this.groupSlotID = groupSlotID;
         bits = model.GetTargetBits();
+        var required = new List<int>();
+        for (int i = 0; i < bits.Length; i++)
+            if (bits[i]) required.Add(i);
+        _requiredIds = required.ToArray();
     }
 
-    public bool IsTarget(Entity entity) => entity.HasComponents(bits);
+    /// <summary>Whether the entity holds every component of <see cref="bits"/>.</summary>
+    public bool IsTarget(Entity entity)
+    {
+        var held = entity.bits;
+        foreach (int id in _requiredIds)
+            if (id >= held.Length || !held[id]) return false;
+        return true;
+    }
 
     /// <summary>Whether the entity holds a live place here. An entity's slot index means nothing unless the
     /// view there is active and points back at it, which is what keeps a second announcement or removal
@@ -43,7 +57,7 @@ public sealed class ComponentChunk
     /// <summary>Files the entity when it holds the group's components and is not filed already.</summary>
     public void AddEntity(Entity entity)
     {
-        if (!entity.HasComponents(bits) || IsFiled(entity)) return;
+        if (!IsTarget(entity) || IsFiled(entity)) return;
         if (bannedIndex.Count > 0)
         {
             int last = bannedIndex.Count - 1;
@@ -65,7 +79,7 @@ public sealed class ComponentChunk
     /// <summary>Frees the entity's place. An entity that is not filed here is left alone.</summary>
     public void RemoveEntity(Entity entity)
     {
-        if (!entity.HasComponents(bits) || !IsFiled(entity)) return;
+        if (!IsTarget(entity) || !IsFiled(entity)) return;
         int i = entity.groupIds[groupSlotID];
         // The view keeps its references until the place is reused.
         groups[i].isActivated = false;

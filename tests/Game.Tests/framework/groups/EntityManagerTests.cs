@@ -182,4 +182,26 @@ public sealed class EntityManagerTests
         Assert.Null(_manager.GetClosestEntityToPoint<ProbeComponentGroup>(Vector3.Zero));
         Assert.Null(_manager.GetFirst<ProbeComponentGroup>());
     }
+
+    [Fact]
+    public void Announcing_releasing_and_visiting_allocate_nothing_once_the_chunk_has_grown()
+    {
+        var entities = Enumerable.Range(0, 20).Select(i => Make.Probe($"P{i}")).ToArray();
+        int visited = 0;
+        Action<ProbeComponentGroup> visit = _ => visited++;
+        void Cycle()
+        {
+            foreach (var e in entities) Announce(e);
+            _manager.Foreach(visit);
+            foreach (var e in entities) Remove(e);
+        }
+        Cycle();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Cycle();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(11 * 20, visited);
+    }
 }
