@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Orvane.Framework;
-using Orvane.Platform.Data;
 
 namespace Orvane.Tests.Framework;
 
@@ -38,36 +37,6 @@ public sealed class ProbeComponentGroup : ComponentGroup<ProbeComponentGroup, Pr
 
 public sealed class OtherProbeComponentGroup : ComponentGroup<OtherProbeComponentGroup, OtherProbeComponent>
 {
-}
-
-/// <summary>A fresh headless engine per test, with helpers that advance it.</summary>
-public sealed class TestWorld : IDisposable
-{
-    public readonly Engine engine;
-    public readonly string profile;
-
-    public TestWorld(AssetDatabase? assets = null, int seed = 1)
-    {
-        profile = Path.Combine(Path.GetTempPath(), "orvane-game-tests", Guid.NewGuid().ToString("N"));
-        engine = new Engine(new EngineOptions
-        {
-            profileDir = profile,
-            headless = true,
-            seed = seed,
-            assets = assets ?? AssetDatabase.Empty(),
-        });
-    }
-
-    public void Advance(int frames = 1, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < frames; i++) engine.Tick(dt);
-    }
-
-    public void Dispose()
-    {
-        engine.Shutdown();
-        try { Directory.Delete(profile, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
 }
 
 /// <summary>Collects what the engine log receives while it is alive.</summary>

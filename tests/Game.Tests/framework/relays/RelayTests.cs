@@ -13,7 +13,7 @@ public sealed class ProbeCollider : Collider
 
 public sealed class RelayTests : IDisposable
 {
-    readonly TestWorld _world = new();
+    readonly EngineFixture _world = new();
 
     public void Dispose() => _world.Dispose();
 

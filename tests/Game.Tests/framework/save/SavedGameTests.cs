@@ -5,7 +5,7 @@ namespace Orvane.Tests.Framework.Save;
 
 public sealed class SavedGameTests : IDisposable
 {
-    readonly TestWorld _world = new();
+    readonly EngineFixture _world = new();
 
     public SavedGameTests()
     {

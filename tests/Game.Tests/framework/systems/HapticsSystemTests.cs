@@ -5,7 +5,7 @@ namespace Orvane.Tests.Framework.Systems;
 
 public sealed class HapticsSystemTests : IDisposable
 {
-    readonly TestWorld _world = new();
+    readonly EngineFixture _world = new();
     readonly MasterSystem _master = new(new AGameSystem[] { new HapticsSystem() });
     readonly int _savedLevel = DeviceInfo.androidSdkLevel;
 

@@ -6,7 +6,7 @@ namespace Orvane.Tests.Framework.Systems;
 
 public sealed class PoolSystemTests : IDisposable
 {
-    readonly TestWorld _world = new();
+    readonly EngineFixture _world = new();
     readonly PoolSystem _pool = new();
     readonly MasterSystem _master;
     readonly EntityComponent _template;
