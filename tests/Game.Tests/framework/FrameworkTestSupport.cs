@@ -39,6 +39,10 @@ public sealed class OtherProbeComponentGroup : ComponentGroup<OtherProbeComponen
 {
 }
 
+public sealed class ProbePairGroup : ComponentGroup<ProbePairGroup, ProbeComponent, OtherProbeComponent>
+{
+}
+
 /// <summary>Collects what the engine log receives while it is alive.</summary>
 public sealed class LogRecorder : IDisposable
 {

@@ -204,4 +204,20 @@ public sealed class EntityManagerTests
         Assert.Equal(0, allocated);
         Assert.Equal(11 * 20, visited);
     }
+
+    [Fact]
+    public void A_group_over_two_classes_views_only_entities_holding_both()
+    {
+        var single = Make.Probe("Single");
+        var probe = new ProbeComponent { label = "Both" };
+        var other = new OtherProbeComponent();
+        var both = Make.Entity("Both", probe, other).ToEntity();
+        Announce(single);
+        Announce(both);
+
+        var seen = new List<(ProbeComponent, OtherProbeComponent)>();
+        _manager.Foreach<ProbePairGroup>(g => seen.Add((g.data1, g.data2)));
+
+        Assert.Equal(new[] { (probe, other) }, seen);
+    }
 }

@@ -173,6 +173,16 @@ public sealed class RelayTests : IDisposable
         Assert.Equal(1, heard);
     }
 
+    [Fact]
+    public void A_relayer_without_a_broadcaster_beside_it_warns_when_it_is_created()
+    {
+        using var log = new LogRecorder();
+
+        new SceneObject("Lonely").AddComponent<AnimationEventRelayer>();
+
+        Assert.Contains(log.Of(LogType.Warning), m => m.Contains("'Lonely'"));
+    }
+
     static AnimationEventRelayer.EventProperties Entry(string name, Action run)
     {
         var entry = new AnimationEventRelayer.EventProperties { eventName = name };
