@@ -1,0 +1,6 @@
+namespace Orvane.Combat;
+
+/// <summary>The running update of a buff.</summary>
+public abstract class BuffUpdate
+{
+}

@@ -1,0 +1,12 @@
+using Orvane.Framework;
+
+namespace Orvane.Economy;
+
+/// <summary>The payment panels.</summary>
+public partial class ResDotPoleSystem : AGameSystem
+{
+    /// <summary>The content of a payment panel.</summary>
+    public class ResDotPoleData
+    {
+    }
+}

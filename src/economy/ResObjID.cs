@@ -1,0 +1,6 @@
+namespace Orvane.Economy;
+
+/// <summary>Names a kind of resource object; matched by identity.</summary>
+public class ResObjID : Asset
+{
+}

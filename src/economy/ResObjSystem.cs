@@ -1,0 +1,12 @@
+using Orvane.Framework;
+
+namespace Orvane.Economy;
+
+/// <summary>The resource sources.</summary>
+public partial class ResObjSystem : AGameSystem
+{
+    /// <summary>The query for resource objects near a point.</summary>
+    public class GetResObjParameters
+    {
+    }
+}

@@ -1,0 +1,12 @@
+using Orvane.Framework;
+
+namespace Orvane.Economy;
+
+/// <summary>The label panels.</summary>
+public partial class StaticDotPoleSystem : AGameSystem
+{
+    /// <summary>The content of a label panel.</summary>
+    public class StaticDotPoleData
+    {
+    }
+}

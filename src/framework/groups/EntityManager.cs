@@ -1,0 +1,70 @@
+namespace Orvane.Framework;
+
+/// <summary>
+/// One chunk per group class. It files every announced entity into the chunks it matches before any system
+/// sees the announcement (it subscribes to the hub first), unfiles removed entities the same way, and offers
+/// the visits with which systems walk the views of one group class.
+/// </summary>
+public sealed class EntityManager
+{
+    /// <summary>Indexed by group slot.</summary>
+    public readonly ComponentChunk[] componentChunks;
+
+    public readonly int groupNumbers;
+
+    public EntityManager(GameEvent gameEvent)
+    {
+        ArgumentNullException.ThrowIfNull(gameEvent);
+        groupNumbers = ECSDefinition.ComponentGroupCount;
+        componentChunks = new ComponentChunk[groupNumbers];
+        var groupTypes = ECSDefinition.GroupTypes;
+        for (int slot = 0; slot < groupTypes.Count; slot++)
+        {
+            var model = (ComponentGroup)Activator.CreateInstance(groupTypes[slot])!;
+            componentChunks[slot] = new ComponentChunk(model, slot);
+        }
+        gameEvent.OnSpawnedEntity += AddEntity;
+        gameEvent.OnRemovedEntity += RemoveEntity;
+    }
+
+    public void AddEntity(Entity entity)
+    {
+        if (entity is null) return;
+        foreach (var chunk in componentChunks) chunk.AddEntity(entity);
+    }
+
+    public void RemoveEntity(Entity entity)
+    {
+        if (entity is null) return;
+        foreach (var chunk in componentChunks) chunk.RemoveEntity(entity);
+    }
+
+    ComponentChunk ChunkOf<G>() where G : ComponentGroup => componentChunks[ECSDefinition.GetComponentGroupIDSlot(typeof(G))];
+
+    /// <summary>Visits the active views of <typeparamref name="G"/> in place order, up to the number of views
+    /// at the start of the visit.</summary>
+    public void Foreach<G>(Action<G> callback) where G : ComponentGroup => ChunkOf<G>().Iterate(callback);
+
+    /// <summary>Visits the active views of <typeparamref name="G"/> with a time step, including views added meanwhile.</summary>
+    public void Foreach<G>(Action<G, float> callback, float deltaTime) where G : ComponentGroup =>
+        ChunkOf<G>().Iterate(callback, deltaTime);
+
+    /// <summary>Visits the active views of <typeparamref name="G"/>, including views added meanwhile, and stops
+    /// at the first callback that answers false.</summary>
+    public void ForeachIf<G>(Func<G, bool> callback) where G : ComponentGroup => ChunkOf<G>().IterateIf(callback);
+
+    public Entity? GetClosestEntityToPoint<G>(Vector3 point) where G : ComponentGroup =>
+        ChunkOf<G>().GetClosestEntityToPoint(point);
+
+    public List<Entity> GetEntitiesCloseToPoint<G>(Vector3 point, float distance) where G : ComponentGroup =>
+        ChunkOf<G>().GetEntityCloseToPoint(point, distance);
+
+    public int GetEntityNumbers<G>() where G : ComponentGroup => ChunkOf<G>().GetEntityNumbers();
+
+    public Entity? GetFirst<G>() where G : ComponentGroup => ChunkOf<G>().GetFirstEntity();
+
+    public void OnDestroy()
+    {
+        foreach (var chunk in componentChunks) chunk.OnDestroy();
+    }
+}

@@ -1,0 +1,12 @@
+using Orvane.Framework;
+
+namespace Orvane.GameFlow;
+
+/// <summary>Rates a cleared map group.</summary>
+public partial class MapClearEvaluatorSystem : AGameSystem
+{
+    /// <summary>The rating of a cleared map group: completion rate, stars and rewards.</summary>
+    public class CompletionData
+    {
+    }
+}

@@ -1,0 +1,12 @@
+using Orvane.Framework;
+
+namespace Orvane.GameFlow;
+
+/// <summary>The reward panel.</summary>
+public partial class YouGetUISystem : AGameSystem
+{
+    /// <summary>The request that shows the reward panel.</summary>
+    public class ShowParameters
+    {
+    }
+}

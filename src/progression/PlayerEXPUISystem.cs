@@ -1,0 +1,12 @@
+using Orvane.Framework;
+
+namespace Orvane.Progression;
+
+/// <summary>The experience bar.</summary>
+public partial class PlayerEXPUISystem : AGameSystem
+{
+    /// <summary>The update of the experience bar.</summary>
+    public class PlayerEXPUIData
+    {
+    }
+}

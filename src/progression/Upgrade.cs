@@ -1,0 +1,6 @@
+namespace Orvane.Progression;
+
+/// <summary>One upgrade with its levels.</summary>
+public abstract class Upgrade : Asset
+{
+}

@@ -1,0 +1,12 @@
+using Orvane.Framework;
+
+namespace Orvane.Progression;
+
+/// <summary>The upgrade-station panels.</summary>
+public partial class UpgradeDotPoleSystem : AGameSystem
+{
+    /// <summary>What a zone hands to its upgrade-station panel.</summary>
+    public class SpawnParameter
+    {
+    }
+}
