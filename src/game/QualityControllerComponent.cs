@@ -2,12 +2,17 @@ using Orvane.Framework;
 
 namespace Orvane.GameFlow;
 
-/// <summary>Chooses the quality level of the device.</summary>
+/// <summary>The rendering quality level chosen for this device.</summary>
 [Serializable]
 public class QualityControllerComponent : IComponent
 {
+    /// <summary>The highest Android major version that gets the low level.</summary>
+    public const int LOW_QUALITY_ANDROID_VERSION_THRESHOLD = 12;
+
     [field: NonSerialized]
     public Entity? owner { get; set; }
+
+    public Quality currentQuality = Quality.Medium;
 
     public void ResetRuntimeData()
     {

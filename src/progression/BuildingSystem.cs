@@ -5,6 +5,10 @@ namespace Orvane.Progression;
 /// <summary>The buildings.</summary>
 public partial class BuildingSystem : AGameSystem
 {
+    public override void SetupEvents()
+    {
+    }
+
     /// <summary>The query for buildings near a point.</summary>
     public class GetBuildingParameters
     {

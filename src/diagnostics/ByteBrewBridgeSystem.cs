@@ -1,0 +1,19 @@
+using Orvane.Framework;
+
+namespace Orvane.Diagnostics;
+
+/// <summary>The bridge to the analytics service.</summary>
+public partial class ByteBrewBridgeSystem : AGameSystem
+{
+    public override void SetupEvents()
+    {
+    }
+
+    public override void Load(GameData gameData)
+    {
+    }
+
+    public override void OnDestroy()
+    {
+    }
+}

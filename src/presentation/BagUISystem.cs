@@ -1,0 +1,15 @@
+using Orvane.Framework;
+
+namespace Orvane.Presentation;
+
+/// <summary>The bag screen.</summary>
+public partial class BagUISystem : AGameSystem
+{
+    public override void SetupEvents()
+    {
+    }
+
+    public override void StartGame()
+    {
+    }
+}

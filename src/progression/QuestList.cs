@@ -1,0 +1,6 @@
+namespace Orvane.Progression;
+
+/// <summary>The quests of one map, in order.</summary>
+public partial class QuestList : Asset
+{
+}
