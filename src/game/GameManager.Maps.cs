@@ -57,7 +57,10 @@ public partial class GameManager
 
     IEnumerator SetUpAfterLoad(Map map, SceneOperation operation)
     {
+        // A request made inside a frame completes at its end, so one frame is the normal wait; one made between
+        // frames or at a frame's end completes a frame later, and the set-up must not run before the scene exists.
         yield return null;
+        while (!operation.isDone) yield return null;
         // The callbacks are taken before the set-up, so a request made during it loads nothing twice either.
         _pendingMaps.Remove(map.sceneName, out var callbacks);
         var baseScene = sceneObject.scene;

@@ -8,10 +8,14 @@ public sealed class EngineFixture : IDisposable
     public readonly Engine engine;
     public readonly string profile;
 
-    public EngineFixture(AssetDatabase? assets = null, int seed = 1)
+    readonly bool _ownsProfile;
+
+    /// <param name="profile">A profile folder to reuse (a second start of the game); the caller deletes it.</param>
+    public EngineFixture(AssetDatabase? assets = null, int seed = 1, string? profile = null)
     {
-        profile = Path.Combine(Path.GetTempPath(), "orvane-game-tests", Guid.NewGuid().ToString("N"));
-        engine = new Engine(new EngineOptions { profileDir = profile, headless = true, seed = seed, assets = assets ?? AssetDatabase.Empty() });
+        _ownsProfile = profile is null;
+        this.profile = profile ?? Path.Combine(Path.GetTempPath(), "orvane-game-tests", Guid.NewGuid().ToString("N"));
+        engine = new Engine(new EngineOptions { profileDir = this.profile, headless = true, seed = seed, assets = assets ?? AssetDatabase.Empty() });
     }
 
     public void Advance(int frames = 1, float dt = 1f / 60f)
@@ -22,6 +26,7 @@ public sealed class EngineFixture : IDisposable
     public void Dispose()
     {
         engine.Shutdown();
+        if (!_ownsProfile) return;
         try { Directory.Delete(profile, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
