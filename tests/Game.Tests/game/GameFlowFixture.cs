@@ -64,7 +64,8 @@ public sealed class RecorderSystem : AGameSystem
     {
         saves++;
         // A per-group system writes into the record it cached at load, deleted or not.
-        cachedGroup?.healths.Add(new GameData.HealthData("written", saves));
+        if (cachedGroup is not null && !cachedGroup.healths.Exists(h => h.id == "written"))
+            cachedGroup.healths.Add(new GameData.HealthData("written", 1));
     }
 
     public override void StartGame() => Journal.Add("start");
