@@ -40,10 +40,15 @@ public sealed class AnimationWorld : EngineModule
         {
             if (!a.isActiveAndEnabled) continue;
             float step = a.updateMode == AnimatorUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : dt;
-            Engine.Guard(a, nameof(Animator.Advance), () => a.Advance(step));
+            try { a.Advance(step); }
+            catch (System.Exception ex) { Engine.Report(a, nameof(Animator.Advance), ex); }
         }
         if (_constraintsChanged) { _constraintSnapshot = _constraints.ToArray(); _constraintsChanged = false; }
         foreach (var c in _constraintSnapshot)
-            if (c.isActiveAndEnabled) Engine.Guard(c, nameof(AimConstraint.Apply), c.Apply);
+        {
+            if (!c.isActiveAndEnabled) continue;
+            try { c.Apply(); }
+            catch (System.Exception ex) { Engine.Report(c, nameof(AimConstraint.Apply), ex); }
+        }
     }
 }

@@ -31,9 +31,11 @@ public sealed class InputWorld : EngineModule
     protected internal override void PollInput()
     {
         var pointer = engine.GetModule<PointerDevice>();
-        // Actions enabled since the last frame that want it learn the state the pointer was left in.
         foreach (var a in _actions.Count == 0 ? System.Array.Empty<InputAction>() : _actions.ToArray())
         {
+            // The actions of a destroyed asset stop with it.
+            if (a.actionMap?.asset is { IsDestroyed: true }) { a.Disable(); continue; }
+            // Actions enabled since the last frame that want it learn the state the pointer was left in.
             if (!a._initialCheckPending) continue;
             a._initialCheckPending = false;
             if (Listens(a, pointer)) { Feed(a, PointerControl.Press, false); Feed(a, PointerControl.Position, false); }
@@ -85,12 +87,7 @@ public sealed class InputWorld : EngineModule
     {
         var asset = a.actionMap?.asset;
         if (asset is null) return true;
-        if (asset.IsDestroyed)
-        {
-            a.Disable();
-            return false;
-        }
-        return asset.devices is not { } d || ContainsRef(d, pointer);
+        return !asset.IsDestroyed && (asset.devices is not { } d || ContainsRef(d, pointer));
     }
 
     static bool ContainsRef(IReadOnlyList<PointerDevice> list, PointerDevice p)

@@ -153,6 +153,19 @@ public sealed class InputActionTests : IDisposable
     }
 
     [Fact]
+    public void Destroying_the_asset_cancels_and_disables_its_actions()
+    {
+        var map = Player();
+        Pointer.QueueDown(new(3, 3));
+        _world.Advance();
+        _log.Clear();
+        EngineObject.DestroyImmediate(map.asset);
+        _world.Advance();
+        Assert.Equal(new[] { "tap Canceled@2", "pos Canceled 0,0@2" }, _log);
+        Assert.False(map.enabled);
+    }
+
+    [Fact]
     public void A_binding_mask_keeps_only_the_bindings_of_its_group()
     {
         var asset = new InputActionAsset();
