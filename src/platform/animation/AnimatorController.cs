@@ -214,6 +214,7 @@ public sealed class AnimatorController : Asset
             if (!t.hasExitTime && t.conditions.Count == 0) throw new ArgumentException($"{w}: needs an exit time or a condition");
             if (!(t.duration >= 0) || float.IsInfinity(t.duration)) throw new ArgumentException($"{w}: duration must be 0 or more seconds");
             if (t.hasExitTime && !(t.exitTime >= 0)) throw new ArgumentException($"{w}: exitTime must be 0 or more");
+            if (!(t.offset >= 0)) throw new ArgumentException($"{w}: offset must be 0 or more");
             foreach (var c in t.conditions)
             {
                 if (c is null) throw new ArgumentException($"{w}: a condition is null");
