@@ -5,7 +5,7 @@ namespace Orvane.Platform.Animation;
 
 /// <summary>A parameter the controller declares, with its starting value.</summary>
 [Serializable]
-public sealed class AnimatorParameter
+public sealed class AnimatorControllerParameter
 {
     public string name = "";
     public AnimatorParameterType kind = AnimatorParameterType.Float;
@@ -126,7 +126,7 @@ public sealed class AnimatorLayer
 /// </summary>
 public sealed class AnimatorController : Asset
 {
-    public List<AnimatorParameter> parameters = new();
+    public List<AnimatorControllerParameter> parameters = new();
     public List<AnimatorLayer> layers = new();
 
     [NonSerialized] bool _prepared;

@@ -15,7 +15,7 @@ public sealed class EventRecorder : Behaviour
 /// <summary>Small controllers and clips built in code.</summary>
 public static class AnimFixture
 {
-    public static AnimatorParameter Param(string name, AnimatorParameterType kind, float number = 0, bool flag = false) =>
+    public static AnimatorControllerParameter Param(string name, AnimatorParameterType kind, float number = 0, bool flag = false) =>
         new() { name = name, kind = kind, defaultFloat = number, defaultInt = (int)number, defaultBool = flag };
 
     public static AnimatorState State(string name, AnimationClip? clip = null, float speed = 1, params AnimatorTransition[] transitions) =>
@@ -29,7 +29,7 @@ public static class AnimFixture
 
     public static AnimatorLayer Layer(string name, params AnimatorState[] states) => new() { name = name, states = states.ToList() };
 
-    public static AnimatorController Controller(AnimatorParameter[] parameters, params AnimatorLayer[] layers)
+    public static AnimatorController Controller(AnimatorControllerParameter[] parameters, params AnimatorLayer[] layers)
     {
         var c = new AnimatorController { parameters = parameters.ToList(), layers = layers.ToList() };
         c.Prepare();

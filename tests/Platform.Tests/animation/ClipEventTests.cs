@@ -22,7 +22,7 @@ public sealed class ClipEventTests : IDisposable
     [InlineData(true, 0f, 5, 0.125f, "start")]
     public void Every_event_fires_once_for_each_time_playback_crosses_it(bool loop, float speed, int frames, float dt, string expected)
     {
-        var (_, events) = Spawn(Controller(Array.Empty<AnimatorParameter>(), Layer("Base", State("step", StepClip(loop), speed))));
+        var (_, events) = Spawn(Controller(Array.Empty<AnimatorControllerParameter>(), Layer("Base", State("step", StepClip(loop), speed))));
         _world.Advance(frames, dt);
         Assert.Equal(expected, string.Join(' ', events.received));
     }
@@ -47,7 +47,7 @@ public sealed class ClipEventTests : IDisposable
     {
         var clip = Clip("walk", 1f, true, (0.5f, "attack"));
         clip.AddEvent(0.5f, "Footstep", "ignored");
-        var (animator, first) = Spawn(Controller(Array.Empty<AnimatorParameter>(), Layer("Base", State("walk", clip))));
+        var (animator, first) = Spawn(Controller(Array.Empty<AnimatorControllerParameter>(), Layer("Base", State("walk", clip))));
         var second = animator.sceneObject.AddComponent<EventRecorder>();
         second.enabled = false;
         _world.Advance(5, 0.125f);
@@ -59,7 +59,7 @@ public sealed class ClipEventTests : IDisposable
     public void An_event_nobody_receives_is_reported_once_and_a_failing_receiver_does_not_stop_the_others()
     {
         var clip = AnimationClip.Create("c", 0.25f, loop: true).AddEvent(0.1f, "NoSuchMethod").AddEvent(0.2f, "TriggerEvent", "after");
-        var (animator, events) = Spawn(Controller(Array.Empty<AnimatorParameter>(), Layer("Base", State("c", clip))));
+        var (animator, events) = Spawn(Controller(Array.Empty<AnimatorControllerParameter>(), Layer("Base", State("c", clip))));
         animator.sceneObject.AddComponent<Thrower>();
         var warnings = new List<string>();
         void OnLog(string m, string _, LogType t) { if (t is LogType.Warning or LogType.Exception) warnings.Add(m); }

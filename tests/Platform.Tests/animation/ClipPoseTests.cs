@@ -32,7 +32,7 @@ public sealed class ClipPoseTests : IDisposable
         var clip = AnimationClip.Create("swing", 0.5f)
             .AddCurve("Body/Arm", ClipProperty.LocalRotation, ClipInterpolation.Linear, new VectorKey(0, Vector3.Zero), new VectorKey(0.5f, new Vector3(0, 90, 0)))
             .AddCurve("Body", ClipProperty.LocalScale, ClipInterpolation.Step, new VectorKey(0, Vector3.One), new VectorKey(0.25f, new Vector3(2)));
-        var a = Model(Controller(Array.Empty<AnimatorParameter>(), Layer("Base", State("swing", clip))));
+        var a = Model(Controller(Array.Empty<AnimatorControllerParameter>(), Layer("Base", State("swing", clip))));
         _world.Advance(1, 0.125f);
         Assert.Equal(22.5f, Arm(a).localEulerAngles.Y, 2);
         Assert.Equal(Vector3.One, a.transform.Find("Body")!.localScale);
@@ -44,7 +44,7 @@ public sealed class ClipPoseTests : IDisposable
     [Fact]
     public void A_state_that_does_not_drive_a_property_returns_it_to_its_rest_value()
     {
-        var controller = Controller(Array.Empty<AnimatorParameter>(),
+        var controller = Controller(Array.Empty<AnimatorControllerParameter>(),
             Layer("Base", State("raise", Raise("raise", 2f)), State("still")));
         var a = Model(controller);
         _world.Advance(4, 0.125f);
@@ -98,7 +98,7 @@ public sealed class ClipPoseTests : IDisposable
     [Fact]
     public void An_upper_layer_overrides_the_pose_below_by_its_weight()
     {
-        var controller = Controller(Array.Empty<AnimatorParameter>(),
+        var controller = Controller(Array.Empty<AnimatorControllerParameter>(),
             Layer("Base", State("low", Raise("low", 0f))),
             Layer("Upper", State("high", Raise("high", 4f)), State("none")));
         var a = Model(controller);
@@ -132,7 +132,7 @@ public sealed class ClipPoseTests : IDisposable
     public void A_still_pose_is_not_rewritten_every_frame()
     {
         var clip = AnimationClip.Create("hold", 1f).AddCurve("Body/Arm", ClipProperty.LocalPosition, ClipInterpolation.Linear, new VectorKey(0, new Vector3(1, 2, 0)));
-        var a = Model(Controller(Array.Empty<AnimatorParameter>(), Layer("Base", State("hold", clip))));
+        var a = Model(Controller(Array.Empty<AnimatorControllerParameter>(), Layer("Base", State("hold", clip))));
         _world.Advance(2);
         int stamp = Arm(a).changeStamp;
         _world.Advance(3);
@@ -151,7 +151,7 @@ public sealed class ClipPoseTests : IDisposable
         Animator a;
         try
         {
-            a = Model(Controller(Array.Empty<AnimatorParameter>(), Layer("Base", State("c", clip))));
+            a = Model(Controller(Array.Empty<AnimatorControllerParameter>(), Layer("Base", State("c", clip))));
             _world.Advance(3);
         }
         finally { Log.messageReceived -= OnLog; }
