@@ -42,6 +42,7 @@ internal static partial class Benchmarks
         new("core", CoreFrames),
         new("scene-load", SceneLoad),
         new("framework", Framework),
+        new("animation", Animators),
     };
 
     /// <summary>Median of per-frame wall times over a run, in milliseconds.</summary>
