@@ -79,6 +79,13 @@ internal sealed class DesktopHost
         var engine = StartEngine();
         var scene = new SceneRenderer();
         var parts = new List<IHostPart>();
+        var drawResources = new DrawResources(_assets.root);
+        var post = new PostProcessPass();
+        parts.Add(drawResources);
+        parts.Add(new KeyboardTextFeed());
+        parts.Add(new EffectsRenderer(drawResources));
+        parts.Add(post);
+        parts.Add(new UiRenderer(drawResources));
 
         int appliedFps = 0;
         bool focused = true;
@@ -103,12 +110,14 @@ internal sealed class DesktopHost
             var cam = Camera.main;
             var view = SceneRenderer.ViewOf(cam, out float near, out float far);
             Raylib.BeginDrawing();
+            post.BeginScene(engine);
             Raylib.ClearBackground(SceneRenderer.Background(cam));
             Rlgl.SetClipPlanes(near, far);
             Raylib.BeginMode3D(view);
             scene.Draw(engine, view);
             foreach (var p in parts) p.Draw3D(engine, view);
             Raylib.EndMode3D();
+            post.EndScene(engine);
             foreach (var p in parts) p.Draw2D(engine);
             Raylib.EndDrawing();
             foreach (var p in parts) p.AfterFrame(engine);

@@ -8,8 +8,9 @@ namespace Orvane.Platform.Rendering;
 /// A flat sprite in the world, drawn in its object's local x-y plane facing along -z, centred on the object,
 /// <see cref="size"/> metres across before the object's scale. Its colour is <see cref="color"/> times the
 /// material's "_Color" (white without a material) plus the material's "_EmissionColor", blended by alpha.
-/// Sprites at the same spot draw in ascending <see cref="sortingOrder"/> (a bar's fill over its
-/// background); otherwise far ones draw first. Visibility is the renderer's <c>enabled</c> flag.
+/// Blended effects draw in ascending <see cref="sortingOrder"/> (a bar's fill over its background), and
+/// among equal orders far ones first; lines, trails and particles have order 0. Visibility is the
+/// renderer's <c>enabled</c> flag.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
