@@ -73,8 +73,8 @@ public sealed class Sprite : Asset
     /// <summary>The PNG of a <see cref="SpriteShape.Picture"/>, relative to the data folder ("sprites/coin.png").</summary>
     public string file = "";
 
-    /// <summary>Native size in pixels (what <see cref="Image.SetNativeSize"/> uses and what keeps the aspect);
-    /// default 100 by 100.</summary>
+    /// <summary>Native size in pixels (what <see cref="Image.SetNativeSize"/> uses and what keeps the aspect;
+    /// for a picture, the PNG's own size); default 100 by 100.</summary>
     public Vector2 size = new(100f, 100f);
 
     /// <summary>The name rich text uses for this sprite: the last part of its id, or its name when made in code.</summary>
