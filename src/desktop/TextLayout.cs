@@ -90,7 +90,7 @@ internal sealed class TextLayout
         foreach (var l in lines) total += l.tallest * spacing;
         // The last line needs only its own height, not the gap below it.
         if (lines.Count > 0) total -= lines[^1].tallest * (spacing - 1f);
-        float h = AlignH(label.alignment), v = AlignV(label.alignment);
+        float h = label.alignment.Horizontal(), v = label.alignment.FromTop();
         float top = (rect.height - total) * v;
         for (int i = 0; i < lines.Count; i++)
         {
@@ -110,10 +110,6 @@ internal sealed class TextLayout
             top += lineTall * spacing;
         }
     }
-
-    static float AlignH(TextAnchor a) => (int)a % 3 * 0.5f;
-
-    static float AlignV(TextAnchor a) => (int)a / 3 * 0.5f;
 
     /// <summary>Words and the spaces between them, in order.</summary>
     static IEnumerable<string> Words(string text)

@@ -4,7 +4,7 @@ using System.Collections.Generic;
 namespace Orvane.Platform.UI;
 
 /// <summary>One graphic to draw this frame, in drawing order, with everything the host needs.</summary>
-public readonly record struct UiDrawItem(Graphic graphic, float alpha, bool blocksRaycasts, Canvas canvas, float canvasScale);
+public readonly record struct UiDrawItem(Graphic graphic, float alpha, bool blocksRaycasts, Canvas canvas);
 
 /// <summary>
 /// The interface module: the live canvases, the layout of their rect transforms, the list the host draws,
@@ -138,11 +138,11 @@ public sealed partial class UiSystem : EngineModule
         foreach (var (canvas, _) in _canvases)
         {
             if (canvas.IsDestroyed || !canvas.isActiveAndEnabled || !canvas.isRootCanvas) continue;
-            Collect(canvas.transform, canvas, canvas.scaleFactor, 1f, true, into);
+            Collect(canvas.transform, canvas, 1f, true, into);
         }
     }
 
-    static void Collect(Transform t, Canvas canvas, float scale, float alpha, bool blocks, List<UiDrawItem> into)
+    static void Collect(Transform t, Canvas canvas, float alpha, bool blocks, List<UiDrawItem> into)
     {
         var obj = t.sceneObject;
         if (!obj.activeInHierarchy) return;
@@ -161,9 +161,9 @@ public sealed partial class UiSystem : EngineModule
         }
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic graphic && graphic.isActiveAndEnabled && t is RectTransform)
-                into.Add(new UiDrawItem(graphic, alpha, blocks, canvas, scale));
+                into.Add(new UiDrawItem(graphic, alpha, blocks, canvas));
         var children = t.children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], canvas, scale, alpha, blocks, into);
+        for (int i = 0; i < children.Count; i++) Collect(children[i], canvas, alpha, blocks, into);
     }
 
     /// <summary>The topmost graphic at a screen point that takes pointer hits, or null.</summary>
