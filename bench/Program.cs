@@ -43,6 +43,7 @@ internal static partial class Benchmarks
         new("scene-load", SceneLoad),
         new("framework", Framework),
         new("animation", Animators),
+        new("ui-effects", UiAndEffects),
     };
 
     /// <summary>Median of per-frame wall times over a run, in milliseconds.</summary>
