@@ -1,0 +1,130 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using static Orvane.Platform.Physics.JitterMath;
+
+namespace Orvane.Platform.Physics;
+
+/// <summary>Ray casts and overlap tests against the live colliders.</summary>
+public sealed partial class PhysicsWorld
+{
+    int _queryMask;
+    bool _queryTriggers;
+    DynamicTree.RayCastFilterPre? _preFilter;
+    DynamicTree.RayCastFilterPost? _postFilter;
+
+    bool QueryHitsTriggers(QueryTriggerInteraction q) => q switch
+    {
+        QueryTriggerInteraction.Ignore => false,
+        QueryTriggerInteraction.Collide => true,
+        _ => queriesHitTriggers,
+    };
+
+    bool Accepts(Collider c) =>
+        c._world == this && (_queryMask & (1 << c.sceneObject.layer)) != 0 && (_queryTriggers || !c.isTrigger);
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, out RaycastHit hit)
+    {
+        hit = default;
+        var dir = direction.Normalized();
+        if (dir == Vector3.Zero || !(maxDistance > 0f) || !IsFinite(origin)) return false;
+        Sync();
+        _queryMask = layerMask;
+        _queryTriggers = QueryHitsTriggers(q);
+        _preFilter ??= proxy => proxy is ColliderShape cs && Accepts(cs.owner);
+        // A ray that starts inside a collider does not hit it (the library reports those at distance 0).
+        _postFilter ??= result => result.Lambda > 0f;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? world.DynamicTree.RayCast(J(origin), J(dir), _preFilter, _postFilter, out var proxy, out var normal, out float lambda)
+            : world.DynamicTree.RayCast(J(origin), J(dir), maxDistance, _preFilter, _postFilter, out proxy, out normal, out lambda);
+        if (!found || proxy is not ColliderShape shape || lambda > maxDistance) return false;
+        hit = new RaycastHit { point = origin + dir * lambda, normal = N(normal), distance = lambda, collider = shape.owner };
+        return true;
+    }
+
+    internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q)
+    {
+        var dir = direction.Normalized();
+        if (dir == Vector3.Zero || !(maxDistance > 0f) || !IsFinite(origin)) return Array.Empty<RaycastHit>();
+        Sync();
+        _queryMask = layerMask;
+        _queryTriggers = QueryHitsTriggers(q);
+        var o = J(origin);
+        var d = J(dir);
+        _query.Clear();
+        world.DynamicTree.Query(_query, o, d);
+        var hits = new List<RaycastHit>();
+        foreach (var proxy in _query)
+        {
+            if (proxy is not ColliderShape shape || !Accepts(shape.owner)) continue;
+            if (!shape.RayCast(o, d, out var normal, out float lambda) || !(lambda > 0f) || lambda > maxDistance) continue;
+            hits.Add(new RaycastHit { point = origin + dir * lambda, normal = N(normal), distance = lambda, collider = shape.owner });
+        }
+        hits.Sort((x, y) => x.distance.CompareTo(y.distance));
+        return hits.ToArray();
+    }
+
+    internal Collider[] OverlapSphere(Vector3 position, float radius, int layerMask, QueryTriggerInteraction q)
+    {
+        if (!(radius >= 0f) || !IsFinite(position)) return Array.Empty<Collider>();
+        Sync();
+        _queryMask = layerMask;
+        _queryTriggers = QueryHitsTriggers(q);
+        var p = J(position);
+        var box = new JBoundingBox(J(position - new Vector3(radius)), J(position + new Vector3(radius)));
+        _query.Clear();
+        world.DynamicTree.Query(_query, box);
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, Collider.MinimumSize));
+        var identity = JQuaternion.Identity;
+        var found = new List<Collider>();
+        foreach (var proxy in _query)
+        {
+            if (proxy is not ColliderShape shape || !Accepts(shape.owner) || found.Contains(shape.owner)) continue;
+            var body = shape.RigidBody;
+            var ob = body.Orientation;
+            var pb = body.Position;
+            var s = shape;
+            if (NarrowPhase.Overlap(in sphere, in s, in identity, in ob, in p, in pb)) found.Add(shape.owner);
+        }
+        return found.ToArray();
+    }
+
+    /// <summary>A ray against one live collider.</summary>
+    internal bool RaycastOne(Collider c, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        if (c._world != this) return RaycastDetached(c, origin, direction, maxDistance, out hit);
+        hit = default;
+        var dir = direction.Normalized();
+        if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
+        Sync();
+        var shape = c._shape;
+        if (shape is null) return RaycastDetached(c, origin, direction, maxDistance, out hit);
+        if (!shape.RayCast(J(origin), J(dir), out var normal, out float lambda) || !(lambda > 0f) || lambda > maxDistance) return false;
+        hit = new RaycastHit { point = origin + dir * lambda, normal = N(normal), distance = lambda, collider = c };
+        return true;
+    }
+
+    /// <summary>A ray against a collider that is not in any simulation, from its current transform.</summary>
+    internal static bool RaycastDetached(Collider c, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        var dir = direction.Normalized();
+        if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
+        var t = c.transform;
+        var primitive = c.BuildPrimitive(Collider.AbsScale(t), out var axis);
+        var orientation = J(t.rotation * axis);
+        var position = J(c.worldCenter);
+        var o = J(origin);
+        var d = J(dir);
+        RigidBodyShape shape = primitive;
+        if (!NarrowPhase.RayCast(in shape, in orientation, in position, in o, in d, out float lambda, out var normal)) return false;
+        if (!(lambda > 0f) || lambda > maxDistance) return false;
+        hit = new RaycastHit { point = origin + dir * lambda, normal = N(normal), distance = lambda, collider = c };
+        return true;
+    }
+
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}
