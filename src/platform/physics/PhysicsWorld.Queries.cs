@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
         _postFilter ??= result => result.Lambda > 0f;
         bool found = float.IsPositiveInfinity(maxDistance)
             ? world.DynamicTree.RayCast(J(origin), J(dir), _preFilter, _postFilter, out var proxy, out var normal, out float lambda)
-            : world.DynamicTree.RayCast(J(origin), J(dir), maxDistance, _preFilter, _postFilter, out proxy, out normal, out lambda);
+            : world.DynamicTree.RayCast(J(origin), J(dir), MathF.BitIncrement(maxDistance), _preFilter, _postFilter, out proxy, out normal, out lambda);
         if (!found || proxy is not ColliderShape shape || lambda > maxDistance) return false;
         hit = new RaycastHit { point = origin + dir * lambda, normal = N(normal), distance = lambda, collider = shape.owner };
         return true;

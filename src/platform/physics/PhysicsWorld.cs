@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld : EngineModule
             BroadPhaseFilter = new PairFilter(this),
         };
         Array.Fill(_collidesWith, -1);
-        ApplyLayerSettings(engine.assets.settings, "data/project.json");
+        ApplyLayerSettings(engine.assets.settings);
     }
 
     public override int Order => 100;
@@ -71,15 +71,33 @@ public sealed partial class PhysicsWorld : EngineModule
 
     // ---- layers ---------------------------------------------------------------------------------------
 
-    /// <summary>Builds the collision matrix from the project settings; unknown layer names are bad data.</summary>
-    internal void ApplyLayerSettings(ProjectSettings settings, string file)
+    /// <summary>
+    /// The layer pairs the project settings keep apart, as layer numbers. Unknown layer names are bad data
+    /// (the data check calls this); a running game logs them and ignores the entry.
+    /// </summary>
+    public static List<(int a, int b)> IgnoredLayerPairs(ProjectSettings settings, string file = "data/project.json")
     {
+        ArgumentNullException.ThrowIfNull(settings);
+        var result = new List<(int, int)>();
         for (int i = 0; i < settings.ignoredLayerCollisions.Count; i++)
         {
             var pair = settings.ignoredLayerCollisions[i];
             int a = LayerOf(pair?.a, file, $"$.ignoredLayerCollisions[{i}].a");
             int b = LayerOf(pair?.b, file, $"$.ignoredLayerCollisions[{i}].b");
-            SetIgnore(a, b, true);
+            result.Add((a, b));
+        }
+        return result;
+    }
+
+    void ApplyLayerSettings(ProjectSettings settings)
+    {
+        try
+        {
+            foreach (var (a, b) in IgnoredLayerPairs(settings)) SetIgnore(a, b, true);
+        }
+        catch (DataException ex)
+        {
+            Log.Error(ex.Message);
         }
     }
 

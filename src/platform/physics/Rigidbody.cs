@@ -106,8 +106,11 @@ public sealed partial class Rigidbody : Component
         get => _useGravity;
         set
         {
+            if (_useGravity == value) return;
             _useGravity = value;
-            if (_jbody is not null) _jbody.AffectedByGravity = value;
+            if (_jbody is null) return;
+            _jbody.AffectedByGravity = value;
+            Wake();
         }
     }
 
