@@ -41,6 +41,7 @@ internal static partial class Benchmarks
     {
         new("core", CoreFrames),
         new("scene-load", SceneLoad),
+        new("physics", PhysicsAndAgents),
     };
 
     /// <summary>Median of per-frame wall times over a run, in milliseconds.</summary>

@@ -78,7 +78,10 @@ internal sealed class DesktopHost
         Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var engine = StartEngine();
         var scene = new SceneRenderer();
-        var parts = new List<IHostPart>();
+        var parts = new List<IHostPart>
+        {
+            new ColliderDebugDraw(),
+        };
 
         int appliedFps = 0;
         bool focused = true;

@@ -93,11 +93,12 @@ internal sealed partial class NavGrid
         float top = b.center.Y + b.size.Y * 0.5f + 0.5f;
         float length = b.size.Y + 1f;
         var (i0, j0, i1, j1) = CellRange(b, 0f);
+        var shape = new PhysicsWorld.FrozenShape(c);
         for (int j = j0; j <= j1; j++)
             for (int i = i0; i <= i1; i++)
             {
                 var origin = new Vector3(originX + (i + 0.5f) * cellSize, top, originZ + (j + 0.5f) * cellSize);
-                if (!c.Raycast(new Ray(origin, -Vector3.UnitY), out var hit, length) || hit.normal.Y < MinFloorNormalY) continue;
+                if (!shape.Raycast(origin, -Vector3.UnitY, length, out var hit) || hit.normal.Y < MinFloorNormalY) continue;
                 int n = Index(i, j);
                 if (hit.point.Y > height[n]) height[n] = hit.point.Y;
                 floor[n] = true;

@@ -108,22 +108,40 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A ray against a collider that is not in any simulation, from its current transform.</summary>
-    internal static bool RaycastDetached(Collider c, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    internal static bool RaycastDetached(Collider c, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit) =>
+        new FrozenShape(c).Raycast(origin, direction, maxDistance, out hit);
+
+    /// <summary>A collider's shape taken at its current pose, for many rays in a row without touching the
+    /// simulation (navigation baking).</summary>
+    internal readonly struct FrozenShape
     {
-        hit = default;
-        var dir = direction.Normalized();
-        if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
-        var t = c.transform;
-        var primitive = c.BuildPrimitive(Collider.AbsScale(t), out var axis);
-        var orientation = J(t.rotation * axis);
-        var position = J(c.worldCenter);
-        var o = J(origin);
-        var d = J(dir);
-        RigidBodyShape shape = primitive;
-        if (!NarrowPhase.RayCast(in shape, in orientation, in position, in o, in d, out float lambda, out var normal)) return false;
-        if (!(lambda > 0f) || lambda > maxDistance) return false;
-        hit = new RaycastHit { point = origin + dir * lambda, normal = N(normal), distance = lambda, collider = c };
-        return true;
+        readonly Collider _collider;
+        readonly RigidBodyShape _shape;
+        readonly JQuaternion _orientation;
+        readonly JVector _position;
+
+        public FrozenShape(Collider c)
+        {
+            var t = c.transform;
+            _collider = c;
+            _shape = c.BuildPrimitive(Collider.AbsScale(t), out var axis);
+            _orientation = J(t.rotation * axis);
+            _position = J(c.worldCenter);
+        }
+
+        public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+        {
+            hit = default;
+            var dir = direction.Normalized();
+            if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
+            var o = J(origin);
+            var d = J(dir);
+            var shape = _shape;
+            if (!NarrowPhase.RayCast(in shape, in _orientation, in _position, in o, in d, out float lambda, out var normal)) return false;
+            if (!(lambda > 0f) || lambda > maxDistance) return false;
+            hit = new RaycastHit { point = origin + dir * lambda, normal = N(normal), distance = lambda, collider = _collider };
+            return true;
+        }
     }
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
