@@ -84,6 +84,15 @@ internal static partial class Benchmarks
         double bakeMs = sw.Elapsed.TotalMilliseconds;
         // Bodies settle and sleep within a few seconds; the agents by then crowd round the runner.
         double settled = MedianFrameMs(engine, 300, 600);
+        var surface = SceneObject.Find("Floor")!.GetComponent<NavMeshSurface>()!;
+        var bakes = new double[5];
+        for (int i = 0; i < bakes.Length; i++)
+        {
+            sw.Restart();
+            surface.BuildNavMesh();
+            bakes[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(bakes);
         engine.Shutdown();
 
         engine = Arena(profile, 7, 5f);
@@ -91,6 +100,7 @@ internal static partial class Benchmarks
         engine.Shutdown();
 
         yield return ("arena_build_and_first_frame", bakeMs, "ms");
+        yield return ("navmesh_bake_80m_square_24_obstacles", bakes[bakes.Length / 2], "ms");
         yield return ("frame_300_agents_500_bodies_resting", settled, "ms");
         yield return ("frame_300_agents_500_bodies_falling", falling, "ms");
     }

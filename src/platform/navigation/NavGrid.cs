@@ -85,9 +85,11 @@ internal sealed partial class NavGrid
             while (stack.Count > 0)
             {
                 int c = stack.Pop();
-                foreach (int n in Neighbours(c))
+                int i = c % width, j = c / width;
+                for (int k = 0; k < 8; k++)
                 {
-                    if (region[n] != 0) continue;
+                    var (di, dj) = s_steps[k];
+                    if (!CanStep(c, i, j, di, dj, out int n) || region[n] != 0) continue;
                     region[n] = next;
                     stack.Push(n);
                 }
@@ -98,18 +100,7 @@ internal sealed partial class NavGrid
 
     static readonly (int di, int dj)[] s_steps = { (1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1) };
 
-    /// <summary>Walkable neighbours reachable in one move; diagonals need both side cells open.</summary>
-    IEnumerable<int> Neighbours(int c)
-    {
-        int i = c % width, j = c / width;
-        for (int k = 0; k < 8; k++)
-        {
-            var (di, dj) = s_steps[k];
-            if (!CanStep(c, i, j, di, dj, out int n)) continue;
-            yield return n;
-        }
-    }
-
+    /// <summary>Whether one move leads from cell c to a walkable neighbour; diagonals need both side cells open.</summary>
     bool CanStep(int c, int i, int j, int di, int dj, out int n)
     {
         n = -1;

@@ -119,6 +119,10 @@ public sealed partial class PhysicsWorld
         readonly RigidBodyShape _shape;
         readonly JQuaternion _orientation;
         readonly JVector _position;
+        // Boxes, the usual floors, are cast against directly; other shapes go through the library.
+        readonly bool _box;
+        readonly Quaternion _inverse;
+        readonly Vector3 _centre, _half;
 
         public FrozenShape(Collider c)
         {
@@ -127,6 +131,10 @@ public sealed partial class PhysicsWorld
             _shape = c.BuildPrimitive(Collider.AbsScale(t), out var axis);
             _orientation = J(t.rotation * axis);
             _position = J(c.worldCenter);
+            _box = c is BoxCollider;
+            _inverse = Quaternion.Inverse(t.rotation);
+            _centre = c.worldCenter;
+            _half = c is BoxCollider b ? b.WorldHalfExtents : Vector3.Zero;
         }
 
         public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
@@ -134,12 +142,55 @@ public sealed partial class PhysicsWorld
             hit = default;
             var dir = direction.Normalized();
             if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
+            if (_box) return RaycastBox(origin, dir, maxDistance, out hit);
             var o = J(origin);
             var d = J(dir);
             var shape = _shape;
             if (!NarrowPhase.RayCast(in shape, in _orientation, in _position, in o, in d, out float lambda, out var normal)) return false;
             if (!(lambda > 0f) || lambda > maxDistance) return false;
             hit = new RaycastHit { point = origin + dir * lambda, normal = N(normal), distance = lambda, collider = _collider };
+            return true;
+        }
+
+        /// <summary>Slab test in the box's own frame.</summary>
+        bool RaycastBox(Vector3 origin, Vector3 dir, float maxDistance, out RaycastHit hit)
+        {
+            hit = default;
+            var o = Vector3.Transform(origin - _centre, _inverse);
+            var d = Vector3.Transform(dir, _inverse);
+            float enter = float.NegativeInfinity, leave = float.PositiveInfinity;
+            int axis = -1;
+            float sign = 0f;
+            for (int k = 0; k < 3; k++)
+            {
+                float ok = k == 0 ? o.X : k == 1 ? o.Y : o.Z;
+                float dk = k == 0 ? d.X : k == 1 ? d.Y : d.Z;
+                float hk = k == 0 ? _half.X : k == 1 ? _half.Y : _half.Z;
+                if (MathF.Abs(dk) < 1e-12f)
+                {
+                    if (ok < -hk || ok > hk) return false;
+                    continue;
+                }
+                float t1 = (-hk - ok) / dk, t2 = (hk - ok) / dk;
+                float near = MathF.Min(t1, t2), far = MathF.Max(t1, t2);
+                if (near > enter)
+                {
+                    enter = near;
+                    axis = k;
+                    sign = dk > 0f ? -1f : 1f;
+                }
+                leave = MathF.Min(leave, far);
+            }
+            // Starting inside (enter at or before the origin) is not a hit, as for every ray here.
+            if (axis < 0 || enter > leave || !(enter > 0f) || enter > maxDistance) return false;
+            var local = axis == 0 ? new Vector3(sign, 0, 0) : axis == 1 ? new Vector3(0, sign, 0) : new Vector3(0, 0, sign);
+            hit = new RaycastHit
+            {
+                point = origin + dir * enter,
+                normal = Vector3.Transform(local, Quaternion.Inverse(_inverse)),
+                distance = enter,
+                collider = _collider,
+            };
             return true;
         }
     }

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -235,7 +236,13 @@ public sealed partial class PhysicsWorld
             float i = 0.1f * rb.mass;
             total = new JSymmetricMatrix(i, 0, 0, i, 0, i);
         }
-        jb.SetMassInertia(total, rb.mass, false);
+        try { jb.SetMassInertia(total, rb.mass, false); }
+        catch (ArgumentException)
+        {
+            // Degenerate shapes (all but flat) give an inertia that cannot be inverted; a ball's will do.
+            float i = 0.1f * rb.mass;
+            jb.SetMassInertia(new JSymmetricMatrix(i, 0, 0, i, 0, i), rb.mass, false);
+        }
         jb.Position = J(position + Vector3.Transform(com, rotation));
         jb.Orientation = J(rotation);
         rb._poseStamp = StampOf(t);
