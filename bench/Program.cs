@@ -40,8 +40,8 @@ internal static partial class Benchmarks
     public static readonly List<Bench> All = new()
     {
         new("core", CoreFrames),
-        new("scene-load", SceneLoad),
         new("physics", PhysicsAndAgents),
+        new("scene-load", SceneLoad),
     };
 
     /// <summary>Median of per-frame wall times over a run, in milliseconds.</summary>

@@ -78,11 +78,9 @@ internal sealed class DesktopHost
         Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var engine = StartEngine();
         var scene = new SceneRenderer();
-        var parts = new List<IHostPart>
-        {
-            new ColliderDebugDraw(),
-        };
+        var parts = new List<IHostPart>();
 
+        parts.Add(new ColliderDebugDraw());
         int appliedFps = 0;
         bool focused = true;
         long frames = 0;

@@ -261,4 +261,19 @@ public sealed class ContactTests
         w.AdvanceSeconds(1f);
         Assert.True(crate.transform.position.Y < -1f);
     }
+
+    [Fact]
+    public void Switching_a_body_to_kinematic_and_back_inside_a_trigger_reports_nothing_new()
+    {
+        using var w = new TestWorld();
+        var (zone, hero) = Pair(Kind.StaticTrigger, Kind.DynamicSolid);
+        var log = Build.Log(zone);
+        w.Advance(2);
+        var rb = hero.GetComponent<Rigidbody>()!;
+        rb.isKinematic = true;
+        w.Advance(3);
+        rb.isKinematic = false;
+        w.Advance(3);
+        Assert.Equal(new[] { "trigger enter B" }, log.lines);
+    }
 }
