@@ -49,7 +49,7 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override RigidBodyShape BuildPrimitive(Vector3 absScale, out Quaternion axisRotation)
+    internal override RigidBodyShape? BuildPrimitive(Vector3 absScale, out Quaternion axisRotation)
     {
         axisRotation = Quaternion.Identity;
         var s = Vector3.Max(Vector3.Abs(_size * absScale), new Vector3(MinimumSize));

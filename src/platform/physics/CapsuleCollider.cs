@@ -105,7 +105,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override RigidBodyShape BuildPrimitive(Vector3 absScale, out Quaternion axisRotation)
+    internal override RigidBodyShape? BuildPrimitive(Vector3 absScale, out Quaternion axisRotation)
     {
         // The physics capsule lies along its local y.
         axisRotation = _direction switch

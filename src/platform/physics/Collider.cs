@@ -112,11 +112,16 @@ public abstract class Collider : Behaviour
     internal static Vector3 AbsScale(Transform t) => Vector3.Abs(t.lossyScale);
 
     /// <summary>The primitive in the collider's own frame (centred at the origin, scaled), and the rotation
-    /// from that frame to the object's axes.</summary>
-    internal abstract RigidBodyShape BuildPrimitive(Vector3 absScale, out Quaternion axisRotation);
+    /// from that frame to the object's axes; null for collider kinds the simulation does not know, which
+    /// then take part in no contact and no query.</summary>
+    internal virtual RigidBodyShape? BuildPrimitive(Vector3 absScale, out Quaternion axisRotation)
+    {
+        axisRotation = Quaternion.Identity;
+        return null;
+    }
 
     /// <summary>Volume used to weight the centre of mass of a body's colliders, in cubic metres.</summary>
-    internal abstract float Volume(Vector3 absScale);
+    internal virtual float Volume(Vector3 absScale) => 0f;
 
     internal void GeometryChanged()
     {

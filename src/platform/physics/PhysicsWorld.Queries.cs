@@ -116,7 +116,7 @@ public sealed partial class PhysicsWorld
     internal readonly struct FrozenShape
     {
         readonly Collider _collider;
-        readonly RigidBodyShape _shape;
+        readonly RigidBodyShape? _shape;
         readonly JQuaternion _orientation;
         readonly JVector _position;
         // Boxes, the usual floors, are cast against directly; other shapes go through the library.
@@ -143,6 +143,7 @@ public sealed partial class PhysicsWorld
             var dir = direction.Normalized();
             if (dir == Vector3.Zero || !(maxDistance > 0f)) return false;
             if (_box) return RaycastBox(origin, dir, maxDistance, out hit);
+            if (_shape is null) return false;
             var o = J(origin);
             var d = J(dir);
             var shape = _shape;

@@ -128,6 +128,7 @@ public sealed partial class PhysicsWorld
         var primitive = c.BuildPrimitive(scale, out var axis);
         c._builtScale = scale;
         c._axisRotation = axis;
+        if (primitive is null) return;
         var body = c._body;
         ColliderShape shape;
         if (body?._jbody is not RigidBody jb)

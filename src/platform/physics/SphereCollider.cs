@@ -43,7 +43,7 @@ public sealed class SphereCollider : Collider
 
     public override (Vector3 center, Vector3 size) bounds => (worldCenter, new Vector3(WorldRadius * 2f));
 
-    internal override RigidBodyShape BuildPrimitive(Vector3 absScale, out Quaternion axisRotation)
+    internal override RigidBodyShape? BuildPrimitive(Vector3 absScale, out Quaternion axisRotation)
     {
         axisRotation = Quaternion.Identity;
         float r = MathF.Abs(_radius) * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z));
