@@ -212,7 +212,8 @@ public sealed partial class Rigidbody : Component
     }
 
     /// <summary>Adds a force (see <see cref="ForceMode"/>). Continuous modes act in the next physics step;
-    /// instant modes change <see cref="velocity"/> now. Ignored by kinematic and inactive bodies.</summary>
+    /// instant modes change <see cref="velocity"/> now. Ignored by kinematic and inactive bodies; non-finite
+    /// values are ignored too, so one bad vector cannot poison the simulation.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (!isDynamic || !IsFinite(force)) return;
