@@ -40,6 +40,7 @@ internal static partial class Benchmarks
     public static readonly List<Bench> All = new()
     {
         new("core", CoreFrames),
+        new("physics", PhysicsAndAgents),
         new("scene-load", SceneLoad),
         new("framework", Framework),
         new("animation", Animators),

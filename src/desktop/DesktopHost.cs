@@ -91,6 +91,7 @@ internal sealed class DesktopHost
             new UiRenderer(drawResources),
         };
 
+        parts.Add(new ColliderDebugDraw());
         int appliedFps = 0;
         bool focused = true;
         long frames = 0;
