@@ -40,8 +40,11 @@ internal static partial class Benchmarks
     public static readonly List<Bench> All = new()
     {
         new("core", CoreFrames),
+        new("physics", PhysicsAndAgents),
         new("scene-load", SceneLoad),
         new("framework", Framework),
+        new("animation", Animators),
+        new("ui-effects", UiAndEffects),
     };
 
     /// <summary>Median of per-frame wall times over a run, in milliseconds.</summary>

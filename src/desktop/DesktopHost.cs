@@ -78,8 +78,20 @@ internal sealed class DesktopHost
         Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var engine = StartEngine();
         var scene = new SceneRenderer();
-        var parts = new List<IHostPart>();
+        var drawResources = new DrawResources(_assets.root);
+        var post = new PostProcessPass();
+        var parts = new List<IHostPart>
+        {
+            new PointerFeed(),
+            new KeyboardTextFeed(),
+            new AudioOutput(),
+            drawResources,
+            new EffectsRenderer(drawResources),
+            post,
+            new UiRenderer(drawResources),
+        };
 
+        parts.Add(new ColliderDebugDraw());
         int appliedFps = 0;
         bool focused = true;
         long frames = 0;
@@ -103,12 +115,14 @@ internal sealed class DesktopHost
             var cam = Camera.main;
             var view = SceneRenderer.ViewOf(cam, out float near, out float far);
             Raylib.BeginDrawing();
+            post.BeginScene(engine);
             Raylib.ClearBackground(SceneRenderer.Background(cam));
             Rlgl.SetClipPlanes(near, far);
             Raylib.BeginMode3D(view);
             scene.Draw(engine, view);
             foreach (var p in parts) p.Draw3D(engine, view);
             Raylib.EndMode3D();
+            post.EndScene(engine);
             foreach (var p in parts) p.Draw2D(engine);
             Raylib.EndDrawing();
             foreach (var p in parts) p.AfterFrame(engine);

@@ -20,4 +20,16 @@ public sealed class ProjectSettings
 
     /// <summary>Version text shown on the loading screen.</summary>
     public string version = "0.1.0";
+
+    /// <summary>Pairs of layers (by name) whose colliders never meet: no contacts and no trigger reports.
+    /// Every other pair of layers meets. Empty by default.</summary>
+    public List<LayerPair> ignoredLayerCollisions = new();
+}
+
+/// <summary>Two layers by name; the order does not matter.</summary>
+[Serializable]
+public sealed class LayerPair
+{
+    public string a = "";
+    public string b = "";
 }

@@ -1,49 +1,160 @@
+using System;
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Orvane.Platform.Rendering;
 
 namespace Orvane.Platform.Physics;
 
 /// <summary>
 /// A shape that takes part in contacts. Solid colliders collide; trigger colliders only report overlaps.
-/// Colliders on child objects belong to the nearest <see cref="Rigidbody"/> above them.
+/// Colliders on child objects belong to the nearest <see cref="Rigidbody"/> above them; colliders with no
+/// body above are static. Contacts are delivered after each physics step to the <see cref="ITriggerReceiver"/>
+/// and <see cref="ICollisionReceiver"/> behaviours on the collider's object and on its body's object.
+/// Geometry is given in the object's local space and follows the transform's position, rotation and scale.
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    [NonSerialized] bool _isTrigger;
+    [NonSerialized] Vector3 _center;
+
+    // World bookkeeping; see PhysicsWorld.
+    [NonSerialized] internal int _physicsId;
+    [NonSerialized] internal PhysicsWorld? _world;
+    [NonSerialized] internal Rigidbody? _body;
+    [NonSerialized] internal ColliderShape? _shape;
+    [NonSerialized] internal Jitter2.Dynamics.RigidBody? _ownStatic;
+    [NonSerialized] internal int _poseStamp;
+    [NonSerialized] internal Vector3 _builtScale;
+    [NonSerialized] internal bool _attachDirty = true;
+    [NonSerialized] internal bool _geometryDirty = true;
+    [NonSerialized] internal int _listIndex = -1;
+    [NonSerialized] internal int _triggerIndex = -1;
+    [NonSerialized] internal bool _queued;
+    [NonSerialized] internal Quaternion _axisRotation = Quaternion.Identity;
+    [NonSerialized] internal Vector3 _relPos;
+    [NonSerialized] internal Quaternion _relRot = Quaternion.Identity;
+
     /// <summary>Reports overlaps instead of colliding. Default false.</summary>
-    public bool isTrigger;
+    [SerializeField]
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            _world?.ColliderTriggerChanged(this);
+        }
+    }
 
-    /// <summary>The body this collider moves with: the nearest one on its object or above; null for static colliders.</summary>
-    public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>(includeInactive: true);
+    /// <summary>Centre of the shape in the object's local space (scaled with it). Default (0, 0, 0).</summary>
+    [SerializeField]
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value) return;
+            _center = value;
+            GeometryChanged();
+        }
+    }
 
-    /// <summary>The point on the collider's surface (or inside it) nearest to a world point.</summary>
+    /// <summary>The body this collider moves with: the nearest live one on its object or above; null for static colliders.</summary>
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            if (_physicsId != 0 && !_attachDirty) return _body;
+            return IsAttached ? FindBody(transform) : null;
+        }
+    }
+
+    internal static Rigidbody? FindBody(Transform from)
+    {
+        for (var t = from; t is not null; t = t.parent)
+        {
+            var list = t.sceneObject._components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody rb && !rb.IsDestroyed) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>The point on the collider's surface nearest to a world point; the point itself when it lies inside.</summary>
     public abstract Vector3 ClosestPoint(Vector3 position);
 
     /// <summary>World-space axis-aligned bounds.</summary>
     public abstract (Vector3 center, Vector3 size) bounds { get; }
 
-    /// <summary>The point of <see cref="bounds"/> nearest to a world point.</summary>
+    /// <summary>The point of <see cref="bounds"/> nearest to a world point; the point itself when inside.</summary>
     public Vector3 ClosestPointOnBounds(Vector3 position)
     {
         var (c, s) = bounds;
         var h = s * 0.5f;
         return Vector3.Clamp(position, c - h, c + h);
     }
+
+    /// <summary>Casts a ray against this collider only (enabled or not, trigger or not). A ray that starts
+    /// inside the collider does not hit it.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
+    {
+        hit = default;
+        if (!IsAttached) return false;
+        var world = Engine.Current?.FindModule<PhysicsWorld>();
+        return world is not null ? world.RaycastOne(this, ray.origin, ray.direction, maxDistance, out hit)
+            : PhysicsWorld.RaycastDetached(this, ray.origin, ray.direction, maxDistance, out hit);
+    }
+
+    /// <summary>The collider's centre in world space.</summary>
+    internal Vector3 worldCenter => transform.TransformPoint(_center);
+
+    internal static Vector3 AbsScale(Transform t) => Vector3.Abs(t.lossyScale);
+
+    /// <summary>The primitive in the collider's own frame (centred at the origin, scaled), and the rotation
+    /// from that frame to the object's axes; null for collider kinds the simulation does not know, which
+    /// then take part in no contact and no query.</summary>
+    internal virtual RigidBodyShape? BuildPrimitive(Vector3 absScale, out Quaternion axisRotation)
+    {
+        axisRotation = Quaternion.Identity;
+        return null;
+    }
+
+    /// <summary>Volume used to weight the centre of mass of a body's colliders, in cubic metres.</summary>
+    internal virtual float Volume(Vector3 absScale) => 0f;
+
+    internal void GeometryChanged()
+    {
+        _geometryDirty = true;
+        _world?.ColliderGeometryChanged(this);
+    }
+
+    internal override void EngineEnable() => Engine.Require().GetModule<PhysicsWorld>().Register(this);
+
+    internal override void EngineDisable() => _world?.Unregister(this);
+
+    /// <summary>Sizes below this are treated as this, so degenerate data still makes a valid shape.</summary>
+    internal const float MinimumSize = 1e-4f;
 }
 
-/// <summary>Receives trigger overlaps of colliders on its object, or of colliders attached to its object's body.</summary>
+/// <summary>Receives trigger overlaps of colliders on its object, or of colliders attached to its object's body.
+/// Called after the physics step, on the main thread; the other collider is alive when called.</summary>
 public interface ITriggerReceiver
 {
     void OnTriggerEnter(Collider other);
     void OnTriggerExit(Collider other);
 }
 
-/// <summary>Receives solid contacts of colliders on its object, or of colliders attached to its object's body.</summary>
+/// <summary>Receives solid contacts of colliders on its object, or of colliders attached to its object's body.
+/// Called after the physics step, on the main thread.</summary>
 public interface ICollisionReceiver
 {
     void OnCollisionEnter(Collision collision);
     void OnCollisionExit(Collision collision);
 }
 
-/// <summary>One point of a solid contact.</summary>
+/// <summary>One point of a solid contact: where it is, the normal pointing from the other collider toward
+/// this one, and the separation (negative while penetrating), in metres.</summary>
 public readonly record struct ContactPoint(Vector3 point, Vector3 normal, float separation);
 
 /// <summary>A solid contact as seen from one side: the other collider, its body, the contact points and the impulse.</summary>
@@ -70,10 +181,16 @@ public sealed class Collision
 
     public Transform transform => collider.transform;
 
+    /// <summary>The contact points at the step the contact began; empty on exit.</summary>
     public ContactPoint[] contacts { get; }
 
-    /// <summary>Total impulse of the contact's response, in newton-seconds.</summary>
+    public int contactCount => contacts.Length;
+
+    /// <summary>Total impulse of the contact's response on this side in the step it began, in newton-seconds;
+    /// zero on exit.</summary>
     public Vector3 impulse { get; }
 
+    /// <summary>The other side's velocity minus this side's, just before the step in which the contact began,
+    /// in metres per second.</summary>
     public Vector3 relativeVelocity { get; }
 }

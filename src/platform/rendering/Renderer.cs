@@ -84,7 +84,7 @@ public abstract class Renderer : Behaviour
         get
         {
             var mesh = drawMesh;
-            if (mesh is null) return (transform.position, Vector3.Zero);
+            if (mesh is null) return CustomBounds();
             var (c, s) = mesh.LocalBounds;
             var m = transform.localToWorldMatrix;
             var min = new Vector3(float.MaxValue);
@@ -99,6 +99,9 @@ public abstract class Renderer : Behaviour
             return ((min + max) * 0.5f, max - min);
         }
     }
+
+    /// <summary>World bounds of renderers that draw no mesh (sprites, lines, trails).</summary>
+    internal virtual (Vector3 center, Vector3 size) CustomBounds() => (transform.position, Vector3.Zero);
 
     internal override void EngineEnable() => Engine.Require().GetModule<RenderWorld>().renderers.Add(this);
 

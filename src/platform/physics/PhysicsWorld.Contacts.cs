@@ -1,0 +1,247 @@
+using System.Collections.Generic;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using static Orvane.Platform.Physics.JitterMath;
+
+namespace Orvane.Platform.Physics;
+
+/// <summary>
+/// Contact reporting. After each step the pairs touching now are compared with those of the step before:
+/// new pairs report enter, vanished pairs report exit, exits first. The rules:
+/// <list type="bullet">
+/// <item>a pair needs a body (kinematic counts) on at least one side, and two colliders of one body never pair;</item>
+/// <item>a trigger pairs with any collider, triggers included; two solid colliders pair when the simulation
+/// puts them in contact, which needs a dynamic body on one side;</item>
+/// <item>the layer collision matrix applies to both kinds;</item>
+/// <item>a collider that is enabled or created inside another reports enter after the next step;</item>
+/// <item>disabling, deactivating or destroying a collider forgets its pairs without exit on either side, and
+/// a collider whose object is being destroyed reports nothing more;</item>
+/// <item>switching a collider between trigger and solid forgets its pairs the same way.</item>
+/// </list>
+/// Each report goes to the live <see cref="ITriggerReceiver"/> or <see cref="ICollisionReceiver"/> behaviours on
+/// the collider's object and, when different, on its body's object, in component order.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    readonly record struct Pair(Collider a, Collider b);
+
+    enum ContactKind { TriggerEnter, TriggerExit, CollisionEnter, CollisionExit }
+
+    readonly record struct ContactEvent(ContactKind kind, Collider self, int selfId, Collider other, int otherId, Collision? collision);
+
+    Dictionary<long, Pair> _triggerPairs = new();
+    Dictionary<long, Pair> _triggerNow = new();
+    Dictionary<long, Pair> _solidPairs = new();
+    Dictionary<long, Pair> _solidNow = new();
+    readonly List<ContactEvent> _events = new();
+    readonly List<IDynamicTreeProxy> _query = new();
+    readonly List<long> _forget = new();
+
+    static long KeyOf(Collider a, Collider b)
+    {
+        int x = a._physicsId, y = b._physicsId;
+        if (x > y) (x, y) = (y, x);
+        return ((long)x << 32) | (uint)y;
+    }
+
+    /// <summary>Whether two live colliders may pair at all (before any overlap test).</summary>
+    bool CanPair(Collider a, Collider b)
+    {
+        if (a._body == b._body) return false; // both static, or one body
+        return LayersMeet(a, b);
+    }
+
+    void DetectContacts()
+    {
+        DetectTriggers();
+        DetectSolids();
+
+        foreach (var (key, p) in _triggerPairs)
+        {
+            if (_triggerNow.ContainsKey(key)) continue;
+            _events.Add(new ContactEvent(ContactKind.TriggerExit, p.a, p.a._physicsId, p.b, p.b._physicsId, null));
+            _events.Add(new ContactEvent(ContactKind.TriggerExit, p.b, p.b._physicsId, p.a, p.a._physicsId, null));
+        }
+        foreach (var (key, p) in _triggerNow)
+        {
+            if (_triggerPairs.ContainsKey(key)) continue;
+            _events.Add(new ContactEvent(ContactKind.TriggerEnter, p.a, p.a._physicsId, p.b, p.b._physicsId, null));
+            _events.Add(new ContactEvent(ContactKind.TriggerEnter, p.b, p.b._physicsId, p.a, p.a._physicsId, null));
+        }
+        foreach (var (key, p) in _solidPairs)
+        {
+            if (_solidNow.ContainsKey(key)) continue;
+            _events.Add(new ContactEvent(ContactKind.CollisionExit, p.a, p.a._physicsId, p.b, p.b._physicsId,
+                new Collision(p.b, p.a, System.Array.Empty<ContactPoint>(), Vector3.Zero, Vector3.Zero)));
+            _events.Add(new ContactEvent(ContactKind.CollisionExit, p.b, p.b._physicsId, p.a, p.a._physicsId,
+                new Collision(p.a, p.b, System.Array.Empty<ContactPoint>(), Vector3.Zero, Vector3.Zero)));
+        }
+        // Solid enters were queued while scanning, when the contact data is at hand.
+        (_triggerPairs, _triggerNow) = (_triggerNow, _triggerPairs);
+        _triggerNow.Clear();
+        (_solidPairs, _solidNow) = (_solidNow, _solidPairs);
+        _solidNow.Clear();
+    }
+
+    void DetectTriggers()
+    {
+        var tree = world.DynamicTree;
+        foreach (var t in _triggers)
+        {
+            var ts = t._shape;
+            if (ts is null) continue;
+            var box = ts.WorldBoundingBox;
+            _query.Clear();
+            tree.Query(_query, box);
+            foreach (var proxy in _query)
+            {
+                if (proxy is not ColliderShape os) continue;
+                var o = os.owner;
+                // Two triggers meet once, from the one registered first.
+                if (o == t || (o.isTrigger && o._physicsId < t._physicsId)) continue;
+                if (!CanPair(t, o) || !Overlaps(ts, os)) continue;
+                _triggerNow.TryAdd(KeyOf(t, o), new Pair(t, o));
+            }
+        }
+    }
+
+    static bool Overlaps(ColliderShape a, ColliderShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        var oa = ba.Orientation;
+        var ob = bb.Orientation;
+        var pa = ba.Position;
+        var pb = bb.Position;
+        return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
+    }
+
+    void DetectSolids()
+    {
+        var contacts = world.RawData.Contacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!_shapesById.TryGetValue(cd.Key.Key1, out var s1) || !_shapesById.TryGetValue(cd.Key.Key2, out var s2)) continue;
+            var a = s1.owner;
+            var b = s2.owner;
+            if (a.isTrigger || b.isTrigger) continue;
+            if (!(a._body?.isDynamic ?? false) && !(b._body?.isDynamic ?? false)) continue;
+            long key = KeyOf(a, b);
+            if (!_solidNow.TryAdd(key, new Pair(a, b))) continue;
+            if (_solidPairs.ContainsKey(key)) continue;
+            QueueCollisionEnter(ref cd, s1, s2);
+        }
+    }
+
+    /// <summary>Builds both sides' view of a new solid contact. The library's normal points from the first
+    /// body toward the second and its impulses push the second body along it.</summary>
+    void QueueCollisionEnter(ref ContactData cd, ColliderShape s1, ColliderShape s2)
+    {
+        // The key's first shape is normally on the contact's first body; swap the views if not.
+        bool straight = Unsafe.AreSame(ref s1.RigidBody.Data, ref cd.Body1.Data);
+        var a = straight ? s1.owner : s2.owner; // on body 1
+        var b = straight ? s2.owner : s1.owner; // on body 2
+        var p1 = N(cd.Body1.Data.Position);
+        var p2 = N(cd.Body2.Data.Position);
+        var pointsA = new List<ContactPoint>(4);
+        var pointsB = new List<ContactPoint>(4);
+        var impulse = Vector3.Zero;
+        for (int k = 0; k < 4; k++)
+        {
+            if ((cd.UsageMask & (1u << k)) == 0) continue;
+            ref var c = ref ContactSlot(ref cd, k);
+            var n = N(c.Normal);
+            var w1 = p1 + N(c.RelativePosition1);
+            var w2 = p2 + N(c.RelativePosition2);
+            var point = (w1 + w2) * 0.5f;
+            float separation = Vector3.Dot(w2 - w1, n);
+            pointsA.Add(new ContactPoint(point, -n, separation));
+            pointsB.Add(new ContactPoint(point, n, separation));
+            impulse += n * c.Impulse + N(c.Tangent1) * c.TangentImpulse1 + N(c.Tangent2) * c.TangentImpulse2;
+        }
+        // The library reports the last substep's impulse; the step's total is about that many times it.
+        impulse *= Substeps;
+        var va = a._body?._stepStartVelocity ?? Vector3.Zero;
+        var vb = b._body?._stepStartVelocity ?? Vector3.Zero;
+        _events.Add(new ContactEvent(ContactKind.CollisionEnter, a, a._physicsId, b, b._physicsId,
+            new Collision(b, a, pointsA.ToArray(), -impulse, vb - va)));
+        _events.Add(new ContactEvent(ContactKind.CollisionEnter, b, b._physicsId, a, a._physicsId,
+            new Collision(a, b, pointsB.ToArray(), impulse, va - vb)));
+    }
+
+    static ref ContactData.Contact ContactSlot(ref ContactData cd, int k)
+    {
+        switch (k)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
+
+    /// <summary>Drops every pair of a collider without reporting anything.</summary>
+    void ForgetPairs(Collider c)
+    {
+        Forget(_triggerPairs, c);
+        Forget(_solidPairs, c);
+    }
+
+    void Forget(Dictionary<long, Pair> pairs, Collider c)
+    {
+        _forget.Clear();
+        foreach (var (key, p) in pairs)
+            if (p.a == c || p.b == c) _forget.Add(key);
+        foreach (var key in _forget) pairs.Remove(key);
+    }
+
+    static bool Alive(Collider c, int id) =>
+        c._physicsId == id && !c.IsDestroyPending && !c.IsDestroyed && !c.sceneObject.IsDestroyPending;
+
+    void DeliverContacts()
+    {
+        // Callbacks may disable, destroy or create colliders; each report re-checks both sides.
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (!Alive(e.self, e.selfId) || !Alive(e.other, e.otherId)) continue;
+            var own = e.self.sceneObject;
+            SendTo(own, e);
+            var bodyObject = e.self._body?.sceneObject;
+            if (bodyObject is not null && bodyObject != own) SendTo(bodyObject, e);
+        }
+        _events.Clear();
+    }
+
+    static void SendTo(SceneObject target, in ContactEvent e)
+    {
+        var components = target._components.ToArray();
+        foreach (var component in components)
+        {
+            if (component is not Behaviour b || !b._isLive) continue;
+            if (!Alive(e.self, e.selfId) || !Alive(e.other, e.otherId)) return;
+            var other = e.other;
+            var collision = e.collision;
+            switch (e.kind)
+            {
+                case ContactKind.TriggerEnter when b is ITriggerReceiver r:
+                    Engine.Guard(b, nameof(ITriggerReceiver.OnTriggerEnter), () => r.OnTriggerEnter(other));
+                    break;
+                case ContactKind.TriggerExit when b is ITriggerReceiver r:
+                    Engine.Guard(b, nameof(ITriggerReceiver.OnTriggerExit), () => r.OnTriggerExit(other));
+                    break;
+                case ContactKind.CollisionEnter when b is ICollisionReceiver r:
+                    Engine.Guard(b, nameof(ICollisionReceiver.OnCollisionEnter), () => r.OnCollisionEnter(collision!));
+                    break;
+                case ContactKind.CollisionExit when b is ICollisionReceiver r:
+                    Engine.Guard(b, nameof(ICollisionReceiver.OnCollisionExit), () => r.OnCollisionExit(collision!));
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System;
+using System.Collections.Generic;
+
+namespace Orvane.Platform.UI;
+
+/// <summary>
+/// Text drawn in its rect transform with the shipped font, in <see cref="Graphic.color"/>, with the markup of
+/// <see cref="RichText"/> unless <see cref="richText"/> is off. The font size stays as set (there is no
+/// automatic sizing); text wider than the rectangle wraps at spaces when <see cref="wordWrap"/> is on and may
+/// run past the rectangle's edges otherwise. It is not clipped.
+/// </summary>
+public sealed class Label : Graphic
+{
+    public string text = "";
+
+    /// <summary>Height of a line of text in canvas units; default 36.</summary>
+    public float fontSize = 36f;
+
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+
+    /// <summary>Draws everything in the bold face; default false.</summary>
+    public bool bold;
+
+    /// <summary>Breaks lines at spaces to stay inside the rectangle's width; default true.</summary>
+    public bool wordWrap = true;
+
+    /// <summary>Line height as a multiple of the font size; default 1.2.</summary>
+    public float lineSpacing = 1.2f;
+
+    /// <summary>Reads tags in <see cref="text"/>; off, the text is shown exactly as written. Default true.</summary>
+    public bool richText = true;
+
+    [NonSerialized] List<RichTextRun>? _runs;
+    [NonSerialized] (string text, float size, Color color, bool bold, bool rich) _parsedFor;
+
+    /// <summary>The parsed runs of the current text and style (kept until one of them changes).</summary>
+    public IReadOnlyList<RichTextRun> runs
+    {
+        get
+        {
+            var key = (text ?? "", fontSize, color, bold, richText);
+            if (_runs is null || _parsedFor != key)
+            {
+                _runs = richText ? RichText.Parse(key.Item1, fontSize, color, bold) : PlainRuns(key.Item1);
+                _parsedFor = key;
+            }
+            return _runs;
+        }
+    }
+
+    List<RichTextRun> PlainRuns(string s)
+    {
+        var list = new List<RichTextRun>();
+        var lines = s.Replace("\r", "", StringComparison.Ordinal).Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (i > 0) list.Add(new RichTextRun(RichTextRunKind.LineBreak, "", color, fontSize, bold));
+            if (lines[i].Length > 0) list.Add(new RichTextRun(RichTextRunKind.Text, lines[i], color, fontSize, bold));
+        }
+        return list;
+    }
+}
