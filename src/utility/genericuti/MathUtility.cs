@@ -91,9 +91,11 @@ public static class MathUtility
     public static Vector3 Between(Vector3 min, Vector3 max, float ratio) =>
         new(Between(min.X, max.X, ratio), Between(min.Y, max.Y, ratio), Between(min.Z, max.Z, ratio));
 
-    /// <summary>Divides every number by common dividers below the smallest one; a negative smallest returns the list itself.</summary>
+    /// <summary>Divides every number by common dividers below the smallest one; a negative smallest returns the
+    /// list itself. An empty list gives an empty copy (it has no smallest number to stop the dividers at).</summary>
     public static List<int> GetRatio(List<int> numbers)
     {
+        if (numbers.Count == 0) return new List<int>();
         int lowest = int.MaxValue;
         foreach (var n in numbers) lowest = Math.Min(lowest, n);
         if (lowest < 0) return numbers;
