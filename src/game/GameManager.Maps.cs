@@ -24,6 +24,7 @@ public partial class GameManager
         if (map is null)
         {
             Log.Error("GameManager: a map load was asked for without a map");
+            onLoaded?.Invoke();
             return;
         }
         if (_isLeaving)

@@ -15,7 +15,7 @@ public sealed partial class GameEvent
     /// <summary>Loads a map scene next to the loaded ones and sets it up one frame later. Answered by GameManager.</summary>
     public Action<Map>? OnLoadMapAdditive;
 
-    /// <summary>The maps loaded in this scene load, in load order. Provided by GameManager.</summary>
+    /// <summary>The current map group's maps whose scenes are loaded, in group order; empty when the saved id names no group. Provided by GameManager.</summary>
     public Func<List<Map>>? GetLoadedMaps;
 
     /// <summary>Counts the current map group as cleared, moves on to the next group, resets the hero's resettable progress, saves and reloads. Answered by GameManager.</summary>
