@@ -88,10 +88,10 @@ internal sealed class DesktopHost
             drawResources,
             new EffectsRenderer(drawResources),
             post,
+            new ColliderDebugDraw(),
             new UiRenderer(drawResources),
         };
 
-        parts.Add(new ColliderDebugDraw());
         int appliedFps = 0;
         bool focused = true;
         long frames = 0;

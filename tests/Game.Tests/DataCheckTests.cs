@@ -21,6 +21,7 @@ public sealed class DataCheckTests
         var db = AssetDatabase.LoadFresh(DataRoot(), GameFlow.GameAssembly.Instance);
         using var world = new EngineFixture(db);
         Assert.True(db.HasScene(db.settings.startScene), $"the start scene '{db.settings.startScene}' is missing");
+        Orvane.Platform.Physics.PhysicsWorld.IgnoredLayerPairs(db.settings);
         foreach (var name in db.sceneNames) db.CheckScene(name);
     }
 }
