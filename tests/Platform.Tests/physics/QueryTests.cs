@@ -186,9 +186,8 @@ public sealed class QueryTests
     [Fact]
     public void The_shipped_project_settings_build_a_collision_matrix()
     {
-        var root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, "data", "project.json"))) root = Path.GetDirectoryName(root)!;
-        var db = AssetDatabase.LoadFresh(Path.Combine(root, "data"));
+        using var data = Data.ShippedData.EngineOnlyCopy();
+        var db = data.Load();
         Assert.NotNull(PhysicsWorld.IgnoredLayerPairs(db.settings));
     }
 }

@@ -31,23 +31,14 @@ public sealed class SpriteDataTests
         Assert.Equal("res_money", data.Load().GetAsset<Sprite>("sprites/res_money").spriteName);
     }
 
-    static string ShippedData()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            var candidate = Path.Combine(d.FullName, "data");
-            if (File.Exists(Path.Combine(candidate, "project.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("no data folder above the test binaries");
-    }
-
     [Fact]
     public void The_shipped_data_carries_its_font_with_the_licence_and_readable_pictures()
     {
-        var root = ShippedData();
+        var root = Data.ShippedData.Root();
         foreach (var font in new[] { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "LICENSE.txt" })
             Assert.True(File.Exists(Path.Combine(root, "fonts", font)), $"data/fonts/{font} is missing");
-        var db = AssetDatabase.LoadFresh(root);
+        using var copy = Data.ShippedData.EngineOnlyCopy();
+        var db = copy.Load();
         var png = new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' };
         foreach (var sprite in db.AssetsOfType<Sprite>().Where(s => s.shape == SpriteShape.Picture))
         {
