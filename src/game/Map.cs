@@ -1,4 +1,5 @@
 using Orvane.Platform.Audio;
+using Orvane.Platform.Rendering;
 using Orvane.Progression;
 
 namespace Orvane.GameFlow;
@@ -23,6 +24,9 @@ public class Map : Asset
 
     public AudioClip? bgm;
 
+    /// <summary>The template of the ambient particle effect in front of the camera while the map is played.</summary>
+    public ParticleSystem? camEnvironmentVFX;
+
     /// <summary>Whether the map's scene lighting is carried over to the base scene once the map is set up. Default true.</summary>
     public bool useLightingSettings = true;
 
@@ -31,6 +35,7 @@ public class Map : Asset
     public string SceneName => sceneName;
     public QuestList? QuestList => questList;
     public AudioClip? BGM => bgm;
+    public ParticleSystem? CamEnvironmentVFX => camEnvironmentVFX;
     public bool UseLightingSettings => useLightingSettings;
 
     /// <summary>The id of the map's group when it has one, else the map's own id.</summary>

@@ -1,4 +1,5 @@
 using Orvane.Framework;
+using Orvane.Platform.Rendering;
 using Quality = Orvane.GameFlow.QualityControllerComponent.Quality;
 
 namespace Orvane.GameFlow;
@@ -26,6 +27,9 @@ public sealed class QualityControllerSystem : AGameSystem
     public void ApplyCurrentQuality()
     {
         if (component is null) return;
+        int level = (int)component.currentQuality;
+        if (level >= 0 && level < QualitySettings.names.Length) QualitySettings.SetQualityLevel(level, true);
+        else Log.Error($"QualityControllerSystem: the engine has no quality level {level}; the level was left as it was");
         gameEvent.OnQualitySettingChanged?.Invoke(component.currentQuality);
     }
 

@@ -82,6 +82,7 @@ public sealed class GameServiceTests : IDisposable
         Assert.Equal(QualityControllerSystem.DetermineCurentQuality(), first.currentQuality);
         master.StartGame();
         Assert.Equal(first.currentQuality, announced);
+        Assert.Equal((int)first.currentQuality, QualitySettings.GetQualityLevel());
     }
 
     [Fact]
