@@ -1,4 +1,6 @@
+using Orvane.Platform.Audio;
 using Orvane.Platform.Physics;
+using Orvane.Platform.UI;
 using Quillon.GenericUti;
 using Quillon.OrvaneUti;
 
@@ -100,4 +102,34 @@ public sealed class EngineHelperTests : IDisposable
     [Fact]
     public void The_ratio_of_an_empty_list_is_empty_instead_of_never_ending() =>
         Assert.Empty(MathUtility.GetRatio(new List<int>()));
+
+    [Fact]
+    public void Image_triggers_add_entries_in_their_fixed_order_and_keep_earlier_ones()
+    {
+        var image = new SceneObject("button").AddComponent<Image>();
+        var heard = new List<string>();
+        EventTriggerUtility.AddEventTrigger(image, () => heard.Add("click"));
+        EventTriggerUtility.AddEventTriggers(image, onClick: () => heard.Add("click 2"), onDown: () => heard.Add("down"), onEnter: () => heard.Add("enter"));
+        var trigger = image.GetComponent<EventTrigger>()!;
+        Assert.Equal(new[] { EventTriggerType.PointerClick, EventTriggerType.PointerEnter, EventTriggerType.PointerDown, EventTriggerType.PointerClick },
+            trigger.triggers.Select(t => t.eventID));
+        trigger.OnPointerClick(new PointerEventData());
+        trigger.OnPointerDown(new PointerEventData());
+        Assert.Equal(new[] { "click", "click 2", "down" }, heard);
+        Assert.Single(image.GetComponents<EventTrigger>());
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.5f, -13.862944f)]
+    [InlineData(0.1f, -46.0517f)]
+    [InlineData(2f, 13.862944f)]
+    public void Mixer_volumes_are_stored_as_logarithms_and_read_back(float volume, float decibels)
+    {
+        var mixer = new AudioMixer { parameters = { ["BGMVolume"] = 0f } };
+        AudioUtility.SetFloatLog(mixer, "BGMVolume", volume);
+        Assert.Equal(decibels, mixer.GetFloat("BGMVolume"), 3);
+        Assert.Equal(volume, AudioUtility.GetFloatExp(mixer, "BGMVolume"), 4);
+        Assert.Equal(0f, AudioUtility.GetFloatExp(mixer, "Nothing"));
+    }
 }
