@@ -6,7 +6,7 @@ namespace Orvane.GameFlow;
 public class GameVersionInfo : Asset
 {
     [SerializeField]
-    public string VersionDisplayName { get; private set; } = "";
+    public string VersionDisplayName { get; internal set; } = "";
 
     /// <summary>Composes the text from the game's version and the current local date and hour.</summary>
     public void UpdateVersionDisplayName()
