@@ -42,8 +42,11 @@ public sealed class BootTests : IDisposable
             var gm = SceneObject.FindObjectOfType<GameManager>()!;
             Assert.True(gm.IsStarted);
             Assert.Equal(60, Application.targetFrameRate);
+            var cover = SceneObject.FindObjectOfType<LoadingScreen>()!;
+            first.Advance(40);
+            Assert.False(cover.sceneObject.activeSelf);
 
-            first.Advance(590);
+            first.Advance(550);
             Assert.DoesNotContain("GameSave", PrefsText());
             first.Advance(20);
             Assert.Contains("currentMapGroupID\\u0022:\\u0022group1", PrefsText());
