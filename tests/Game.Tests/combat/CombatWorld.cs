@@ -32,9 +32,13 @@ public sealed class CombatWorld : IDisposable
     {
     }
 
-    public CombatWorld(int seed, params AGameSystem[] systems)
+    public CombatWorld(int seed, params AGameSystem[] systems) : this(null, seed, systems)
     {
-        fixture = new EngineFixture(seed: seed);
+    }
+
+    public CombatWorld(Platform.Data.AssetDatabase? assets, int seed, params AGameSystem[] systems)
+    {
+        fixture = new EngineFixture(assets, seed: seed);
         master = new MasterSystem([new PoolSystem(), new EventInvokerSystem(), .. systems]);
         new SceneObject("Driver").AddComponent<MasterDriver>().master = master;
         master.Load(gameData);
