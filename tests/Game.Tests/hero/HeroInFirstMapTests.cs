@@ -126,4 +126,28 @@ public sealed class HeroInFirstMapTests : IDisposable
         _world.Advance(5);
         Assert.True(Rotations.Angle(bodyAtRest, body.localRotation) > 10f);
     }
+
+    [Fact]
+    public void After_a_reload_held_during_a_drag_the_new_hero_answers_the_pointer_and_keeps_the_death_count()
+    {
+        var gm = SceneObject.FindObjectOfType<GameManager>()!;
+        gm.masterSystem!.gameEvent.OnAddPlayerDiedCount!();
+        using var log = new Framework.LogRecorder();
+        Drag(new Vector2(100, 0), 10);
+
+        gm.Reload();
+        _world.Advance(20);
+        Pointer.QueueUp(new Vector2(Screen.width / 2f + 100, Screen.height / 2f));
+        _world.Advance(2);
+
+        var hub = SceneObject.FindObjectOfType<GameManager>()!.masterSystem!.gameEvent;
+        var hero = hub.GetPlayer!()!.owner!.transform;
+        Assert.NotSame(_hero, hero);
+        Assert.Equal(1, hub.GetPlayerData!()!.diedCount);
+        var start = hero.position;
+        Drag(new Vector2(100, 0), 30);
+        Assert.True(Vector3.Distance(start, hero.position) > 1f);
+        Assert.Empty(log.Of(LogType.Exception));
+        Assert.Empty(log.Of(LogType.Error));
+    }
 }
