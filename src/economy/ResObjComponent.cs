@@ -9,6 +9,9 @@ public class ResObjComponent : IComponent
     [field: NonSerialized]
     public Entity? owner { get; set; }
 
+    /// <summary>The kind of this resource object, used by the queries and by quests.</summary>
+    public ResObjID? id;
+
     public void ResetRuntimeData()
     {
     }
