@@ -150,4 +150,29 @@ public sealed class HeroInFirstMapTests : IDisposable
         Assert.Empty(log.Of(LogType.Exception));
         Assert.Empty(log.Of(LogType.Error));
     }
+
+    [Fact]
+    public void Walking_up_to_the_training_dummy_starts_the_swing_and_each_attack_strikes_it()
+    {
+        var hub = SceneObject.FindObjectOfType<GameManager>()!.masterSystem!.gameEvent;
+        var attack = hub.GetPlayer!()!.owner!.GetComponent<CloseAttackComponent>()!;
+        var dummy = SceneObject.Find("Training Dummy")!.GetComponent<EntityComponent>()!.owner!.GetComponent<Orvane.Combat.HealthComponent>()!;
+        dummy.canBeDamaged = true; // as the health system leaves a fresh health
+        var hits = new List<(Orvane.Combat.HealthComponent health, int damage)>();
+        hub.OnCheckImmunityThenApplyDamage += (h, d) => hits.Add((h, d));
+        var model = _hero.Find("Model")!;
+        var events = new List<string>();
+        model.sceneObject.GetComponent<AnimationEventBroadcaster>()!.OnEvent += events.Add;
+
+        var toDummy = _camera.WorldToScreenPoint(dummy.owner!.transform.position) - _camera.WorldToScreenPoint(_hero.position);
+        Drag(Vector2.Normalize(new Vector2(toDummy.X, toDummy.Y)) * 100f, 30);
+        Pointer.QueueUp(new Vector2(Screen.width / 2f, Screen.height / 2f));
+        _world.Advance(90);
+
+        Assert.Equal(new[] { dummy }, attack.targetHealthsInCollider);
+        Assert.True(attack.isAttacking);
+        Assert.Contains("preAttack", events);
+        Assert.True(hits.Count >= 2, $"{hits.Count} hits");
+        Assert.All(hits, h => Assert.Equal((dummy, attack.currentAttackPower), h));
+    }
 }
