@@ -46,6 +46,7 @@ internal static partial class Benchmarks
         new("animation", Animators),
         new("ui-effects", UiAndEffects),
         new("combat", Combat),
+        new("hero", HeroWalking),
     };
 
     /// <summary>Median of per-frame wall times over a run, in milliseconds.</summary>

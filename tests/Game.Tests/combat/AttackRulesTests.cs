@@ -64,12 +64,15 @@ public sealed class AttackRulesTests : IDisposable
         { "plain", TargetType.Other, true },
         { "plain", TargetType.Player | TargetType.Enemy | TargetType.Friendly, false },
         { "hero", TargetType.Player, true },
+        { "steered", TargetType.Player, true },
+        { "steered", TargetType.Other | TargetType.Enemy, false },
     };
 
     static Entity Target(string kind) => Build.Entity(kind, Vector3.Zero, kind switch
     {
         "enemy" => [new CharacterComponent()],
         "hero" => [new PlayerComponent()],
+        "steered" => [new PlayerInputComponent()],
         "source" => [new ResObjComponent()],
         "friend" => [new CharacterComponent { selfTargetType = TargetType.Friendly }],
         "hybrid" => [new CharacterComponent { selfTargetType = TargetType.Enemy | TargetType.Player }],

@@ -86,7 +86,7 @@ public sealed class CreatureFightTests : IDisposable
     [Fact]
     public void A_nest_wakes_when_the_hero_comes_near_and_its_creatures_chase_and_bite_the_hero()
     {
-        var nest = Nest(new Vector3(0, 0, 5));
+        var nest = Nest(new Vector3(0, 0, 3));
         _world.Advance(2);
         Assert.True(nest.isSpawning);
 
@@ -103,7 +103,7 @@ public sealed class CreatureFightTests : IDisposable
     [Fact]
     public void The_hero_cuts_down_wave_after_wave_and_each_creature_shows_a_bar_flashes_and_leaves_play()
     {
-        var nest = Nest(new Vector3(0, 0, 5));
+        var nest = Nest(new Vector3(0, 0, 3));
         int released = 0, flashes = 0;
         Hub.OnRemovedEntity += e => { if (e.HasComponent<CharacterComponent>()) released++; };
         Hub.OnPlaySFXHit += _ => flashes++;
@@ -128,7 +128,7 @@ public sealed class CreatureFightTests : IDisposable
     [Fact]
     public void Creatures_that_lose_the_hero_stop_biting_and_find_the_hero_again_after_it_comes_back()
     {
-        var nest = Nest(new Vector3(0, 0, 5));
+        var nest = Nest(new Vector3(0, 0, 3));
         _world.AdvanceSeconds(6f);
         Assert.NotEmpty(nest.spawnedCharacters);
 
@@ -144,7 +144,7 @@ public sealed class CreatureFightTests : IDisposable
     [Fact]
     public void A_nest_beaten_after_its_first_wave_stops_spawning_and_stays_rubble()
     {
-        var nest = Nest(new Vector3(0, 0, 5));
+        var nest = Nest(new Vector3(0, 0, 3));
         var nestHealth = nest.owner!.GetComponent<HealthComponent>()!;
         _world.AdvanceSeconds(1f);
         Assert.True(nestHealth.canBeDamaged);
