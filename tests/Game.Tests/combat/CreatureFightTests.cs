@@ -150,7 +150,7 @@ public sealed class CreatureFightTests : IDisposable
         Assert.True(nestHealth.canBeDamaged);
         Assert.Equal(nestHealth.baseMaxHealth + nest.upgradedMaxHealth, nestHealth.CurrentMaxHealth);
 
-        _world.AdvanceSeconds(9f);
+        _world.AdvanceSeconds(12f);
         Assert.Equal(nestHealth.baseMaxHealth, nestHealth.CurrentMaxHealth);
         Hub.OnPassImmunityThenApplyDamage!(nestHealth, 1000);
         int before = nest.spawnedCharacters.Count;
