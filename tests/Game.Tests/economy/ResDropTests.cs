@@ -215,8 +215,12 @@ public sealed class ResDropTests : IDisposable
         using var reloaded = new EconomyWorld(s => s.mapGroups.AddRange(groups));
         var released = new List<Entity>();
         reloaded.hub.OnRemovedEntity += released.Add;
+        // Systems that set up the same announcement later (the location markers among them) find it out of play.
+        var seenActive = new List<bool>();
+        reloaded.hub.OnSpawnedEntity += e => seenActive.Add(e.gameObject.activeSelf);
         var again = reloaded.Spawn(Saveable(_wood));
 
+        Assert.Equal(new[] { false }, seenActive);
         Assert.False(again.gameObject.activeSelf);
         Assert.Equal(new[] { again }, released);
         Assert.False(again.GetComponent<ResDropComponent>()!.canBeCollected);

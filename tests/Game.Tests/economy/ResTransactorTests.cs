@@ -245,11 +245,13 @@ public sealed class ResTransactorTests : IDisposable
     }
 
     [Fact]
-    public void A_kind_without_a_model_is_paid_without_a_flight()
+    public void A_kind_without_a_model_is_paid_without_a_flight_and_a_scene_without_a_panel_canvas_pays_without_a_panel()
     {
         _wood.transactionModel = null;
         RichHero(out var hero);
         var p = MakePoint((_wood, 5));
+        Enter(p.far, hero);
+        Assert.Null(p.point.resDotPole);
         Enter(p.near, hero);
 
         _w.Frames(2, 0.25f);
