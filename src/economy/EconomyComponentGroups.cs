@@ -8,10 +8,6 @@ public sealed class ResCollectorComponentGroup : ComponentGroup<ResCollectorComp
 {
 }
 
-public sealed class ResObjComponentGroup : ComponentGroup<ResObjComponentGroup, ResObjComponent>
-{
-}
-
 public sealed class ResDropComponentGroup : ComponentGroup<ResDropComponentGroup, ResDropComponent>
 {
 }

@@ -1,7 +1,6 @@
 namespace Orvane.Economy;
 
-/// <summary>Names a kind of resource object (a source or a creature kind); matched by identity, or by the
-/// overlap of its tags.</summary>
+/// <summary>Names a kind of resource object; matched by identity in lists, by its tags against tag lists.</summary>
 public class ResObjID : Asset
 {
     public string id = "";

@@ -1,6 +1,6 @@
 namespace Orvane.Economy;
 
-/// <summary>One tag of resource objects. Tags are compared by their text, never by identity.</summary>
+/// <summary>One tag of resource objects; tags are compared by their <see cref="tagID"/> text, never by identity.</summary>
 public class ResObjTag : Asset
 {
     public string tagID = "";
