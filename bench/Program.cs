@@ -45,6 +45,7 @@ internal static partial class Benchmarks
         new("framework", Framework),
         new("animation", Animators),
         new("ui-effects", UiAndEffects),
+        new("hero", HeroWalking),
     };
 
     /// <summary>Median of per-frame wall times over a run, in milliseconds.</summary>

@@ -2,10 +2,13 @@ using Orvane.Framework;
 
 namespace Orvane.Combat;
 
-/// <summary>Non-player characters.</summary>
+/// <summary>Resets the character marker whenever a character is announced.</summary>
 public partial class CharacterSystem : AGameSystem
 {
-    public override void SetupEvents()
+    public override void SetupEvents() => gameEvent.OnSpawnedEntity += OnSpawnedEntity;
+
+    void OnSpawnedEntity(Entity entity)
     {
+        if (entity.TryGetComponent(out CharacterComponent? character)) character.ResetRuntimeData();
     }
 }

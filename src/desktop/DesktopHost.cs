@@ -114,6 +114,7 @@ internal sealed class DesktopHost
 
             var cam = Camera.main;
             var view = SceneRenderer.ViewOf(cam, out float near, out float far);
+            scene.RenderShadows(engine, view);
             Raylib.BeginDrawing();
             post.BeginScene(engine);
             Raylib.ClearBackground(SceneRenderer.Background(cam));

@@ -17,6 +17,16 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
     readonly int _locBase, _locEmission, _locSunDir, _locSunColor, _locAmbient, _locView, _locUnlit, _locFogOn, _locFogColor, _locFogRange;
     readonly List<(Renderer r, float distance)> _blended = new();
 
+    // The sun's shadow map: depth seen from the sun over the area the main camera looks at.
+    const int ShadowSize = 2048;
+    const float ShadowArea = 44f;
+    const int ShadowSlot = 10;
+    readonly RenderTexture2D _shadowTarget;
+    readonly bool _shadowsReady;
+    readonly int _locShadowOn, _locLightViewProjection, _locShadowMap, _locShadowTexel;
+    Matrix4x4 _lightViewProjection;
+    bool _shadowThisFrame;
+
     public SceneRenderer()
     {
         _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
@@ -32,8 +42,13 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         _locFogOn = Raylib.GetShaderLocation(_shader, "fogOn");
         _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+        _locShadowOn = Raylib.GetShaderLocation(_shader, "shadowOn");
+        _locLightViewProjection = Raylib.GetShaderLocation(_shader, "lightViewProjection");
+        _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
+        _locShadowTexel = Raylib.GetShaderLocation(_shader, "shadowTexel");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        (_shadowTarget, _shadowsReady) = CreateShadowTarget();
 
         // Raylib's cylinder and cone stand on y = 0; the game's primitives are centred.
         var cube = Raylib.GenMeshCube(1, 1, 1);
@@ -55,6 +70,72 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
             (sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0)),
             (sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
         };
+    }
+
+    static (RenderTexture2D target, bool ok) CreateShadowTarget()
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return (target, false);
+        target.Texture = new Texture2D { Width = ShadowSize, Height = ShadowSize };
+        Rlgl.EnableFramebuffer(target.Id);
+        uint depth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        target.Depth = new Texture2D { Id = depth, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = (PixelFormat)19 };
+        Rlgl.FramebufferAttach(target.Id, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool ok = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        return (target, ok);
+    }
+
+    /// <summary>Renders the sun's depth over the part of the world the view looks at. Call before the frame's drawing begins.</summary>
+    public void RenderShadows(Engine engine, in Camera3D view)
+    {
+        _shadowThisFrame = false;
+        var world = engine.FindModule<RenderWorld>();
+        if (!_shadowsReady || world is null || world.sun is not { } sun) return;
+
+        // Centre the shadow area where the view meets the ground, a little toward the camera.
+        var eye = new Vector3(view.Position.X, view.Position.Y, -view.Position.Z);
+        var look = new Vector3(view.Target.X, view.Target.Y, -view.Target.Z) - eye;
+        var centre = eye + look.Normalized() * 12f;
+        if (look.Y < -1e-3f) centre = eye + look * (-eye.Y / look.Y) * 0.8f;
+        centre.Y = 0;
+        var dir = sun.direction.Normalized();
+        if (dir.LengthSquared() < 0.5f) return;
+        var up = MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+        var lightCam = new Camera3D(Space.ToRaylib(centre - dir * 40f), Space.ToRaylib(centre), Space.ToRaylib(up), ShadowArea, CameraProjection.Orthographic);
+
+        Raylib.BeginTextureMode(_shadowTarget);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        Rlgl.SetClipPlanes(0.5, 120);
+        Raylib.BeginMode3D(lightCam);
+        var lightView = Rlgl.GetMatrixModelview();
+        var lightProjection = Rlgl.GetMatrixProjection();
+        Raylib.SetShaderValue(_shader, _locShadowOn, 0, ShaderUniformDataType.Int);
+        foreach (var r in world.renderers)
+        {
+            if (r.drawMesh is null) continue;
+            if (r.EffectiveColor(Platform.Rendering.Material.ColorProperty).a < 0.999f) continue;
+            if (r.sharedMaterial is { shading: ShadingMode.Unlit }) continue;
+            DrawRenderer(r);
+        }
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        _lightViewProjection = Raymath.MatrixMultiply(lightView, lightProjection);
+        _shadowThisFrame = true;
+    }
+
+    void BindShadows()
+    {
+        Raylib.SetShaderValue(_shader, _locShadowOn, _shadowThisFrame ? 1 : 0, ShaderUniformDataType.Int);
+        if (!_shadowThisFrame) return;
+        Raylib.SetShaderValueMatrix(_shader, _locLightViewProjection, _lightViewProjection);
+        Raylib.SetShaderValue(_shader, _locShadowTexel, 1f / ShadowSize, ShaderUniformDataType.Float);
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(_shadowTarget.Depth.Id);
+        int slot = ShadowSlot;
+        Rlgl.SetUniform(_locShadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     /// <summary>The camera the frame is seen through: the main camera, else a fixed overview.</summary>
@@ -99,6 +180,7 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         SetVec3(_locFogColor, new Vector3(lighting.fogColor.r, lighting.fogColor.g, lighting.fogColor.b));
         Raylib.SetShaderValue(_shader, _locFogRange, new Vector2(lighting.fogStartDistance, lighting.fogEndDistance), ShaderUniformDataType.Vec2);
 
+        BindShadows();
         var eye = new Vector3(view.Position.X, view.Position.Y, -view.Position.Z);
         _blended.Clear();
         foreach (var r in world.renderers)
@@ -143,6 +225,11 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         foreach (var list in _meshes.Values)
             foreach (var (m, _) in list)
                 if (unloaded.Add((nint)m.Vertices)) Raylib.UnloadMesh(m);
+        if (_shadowTarget.Id != 0)
+        {
+            Rlgl.UnloadTexture(_shadowTarget.Depth.Id);
+            Rlgl.UnloadFramebuffer(_shadowTarget.Id);
+        }
         Raylib.UnloadShader(_shader);
     }
 }

@@ -35,7 +35,26 @@ internal static class Shaders
         uniform int fogOn;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform int shadowOn;
+        uniform mat4 lightViewProjection;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
         out vec4 finalColor;
+
+        // 0 in the open, 1 fully in the sun's shadow; soft edges from a 3x3 filter.
+        float ShadowAt(vec3 worldPos, vec3 n, vec3 toSun)
+        {
+            vec4 p = lightViewProjection * vec4(worldPos, 1.0);
+            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 0.0;
+            float bias = max(0.004 * (1.0 - dot(n, toSun)), 0.0012);
+            float sum = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    sum += c.z - bias > texture(shadowMap, c.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
+            return sum / 9.0;
+        }
+
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -44,12 +63,13 @@ internal static class Shaders
             if (unlit == 0)
             {
                 vec3 toSun = normalize(-sunDirection);
-                float wrap = clamp((dot(n, toSun) + 0.25) / 1.25, 0.0, 1.0);
+                float wrap = clamp((dot(n, toSun) + 0.2) / 1.2, 0.0, 1.0);
+                if (shadowOn == 1) wrap *= 1.0 - 0.72 * ShadowAt(fragPosition, n, toSun);
                 float skyMix = n.y * 0.5 + 0.5;
-                vec3 ambient = mix(ambientColor * 0.6, ambientColor * 1.15, skyMix);
+                vec3 ambient = mix(ambientColor * 0.42, ambientColor * 0.78, skyMix);
                 vec3 v = normalize(viewPosition - fragPosition);
-                float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * 0.18;
-                color = color * (ambient + sunColor * wrap) + rim * sunColor;
+                float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * 0.12;
+                color = color * (ambient + sunColor * wrap * 0.78) + rim * sunColor;
             }
             color += emission;
             if (fogOn == 1)

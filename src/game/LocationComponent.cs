@@ -9,6 +9,9 @@ public class LocationComponent : IComponent
     [field: NonSerialized]
     public Entity? owner { get; set; }
 
+    /// <summary>The icon is made when the entity is spawned, and again when its health is resurrected. Default true.</summary>
+    public bool isInitiallyShow = true;
+
     public void ResetRuntimeData()
     {
     }

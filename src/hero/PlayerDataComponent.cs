@@ -2,14 +2,25 @@ using Orvane.Framework;
 
 namespace Orvane.Hero;
 
-/// <summary>The hero's play data (play time, deaths).</summary>
+/// <summary>The player's two lifetime figures, carried on the hero while the game runs and kept in the
+/// saved game's "player" record between runs.</summary>
 [Serializable]
 public class PlayerDataComponent : IComponent
 {
     [field: NonSerialized]
     public Entity? owner { get; set; }
 
+    /// <summary>Seconds of play over all runs of the game (scaled time).</summary>
+    [NonSerialized]
+    public float playTime;
+
+    /// <summary>Hero deaths over all runs of the game.</summary>
+    [NonSerialized]
+    public int diedCount;
+
     public void ResetRuntimeData()
     {
+        playTime = 0f;
+        diedCount = 0;
     }
 }

@@ -9,6 +9,10 @@ public class StaminaComponent : IComponent
     [field: NonSerialized]
     public Entity? owner { get; set; }
 
+    /// <summary>The stamina left; may go below 0 and above the maximum.</summary>
+    [NonSerialized]
+    public int currentStamina;
+
     public void ResetRuntimeData()
     {
     }
