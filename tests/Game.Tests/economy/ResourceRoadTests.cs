@@ -4,8 +4,6 @@ using Orvane.Framework;
 using Orvane.GameFlow;
 using Orvane.Hero;
 using Orvane.Platform.Data;
-using Orvane.Platform.Physics;
-using Orvane.Platform.UI;
 
 namespace Orvane.Tests.Economy;
 
@@ -43,45 +41,11 @@ public sealed class ResourceRoadTests : IDisposable
 
     T Asset<T>(string id) where T : Asset => _db.GetAsset<T>(id);
 
-    /// <summary>A hero as far as the economy sees it: a kinematic body with a solid capsule, a collecting
-    /// trigger around it, an inventory and a stack on its back.</summary>
-    Entity StandInHero(Vector3 at)
-    {
-        var obj = new SceneObject("Hero") { layer = 9 };
-        obj.transform.position = at;
-        var body = obj.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
-        obj.AddComponent<CapsuleCollider>().height = 1.8f;
-        var reach = new SceneObject("Collector");
-        reach.transform.SetParent(obj.transform, false);
-        reach.AddComponent<SphereCollider>().radius = 1.2f;
-        reach.GetComponent<SphereCollider>()!.isTrigger = true;
-        var collectPos = new SceneObject("Collect Pos").transform;
-        collectPos.SetParent(obj.transform, false);
-        collectPos.localPosition = new Vector3(0, 1.2f, 0);
-        var stack = new SceneObject("Stack");
-        stack.transform.SetParent(obj.transform, false);
-        stack.transform.localPosition = new Vector3(0, 1, -0.45f);
-        var collector = new ResCollectorComponent
-        {
-            resItemList = Asset<ResItemList>("economy/resItemList"), collider = reach.AddComponent<ColliderTriggerProxy>(), collectPos = collectPos,
-        };
-        var displayer = new ResDropDisplayerComponent { bender = stack.AddComponent<BenderAB>() };
-        displayer.targetResItems.Add(new(Asset<ResItem>("economy/wood"), (EntityComponent)_db.GetTemplate("economy/model-wood").GetComponent<EntityComponent>()!));
-        var ec = obj.AddComponent<EntityComponent>();
-        ec.components.AddRange(new IComponent[] { new PlayerComponent(), new PlayerInputComponent(), collector, displayer });
-        var hero = ec.ToEntity();
-        Hub.GetPlayer = () => hero.GetComponent<PlayerComponent>();
-        Hub.OnSpawnedEntity!(hero);
-        return hero;
-    }
-
     static Entity Find(string name) => SceneObject.Find(name)!.GetComponent<EntityComponent>()!.owner!;
 
     void MoveTo(Entity hero, Vector3 at, int frames = 4)
     {
-        hero.transform.position = at;
+        hero.transform.position = new Vector3(at.X, 0, at.Z);
         _world.Advance(frames);
     }
 
@@ -90,7 +54,8 @@ public sealed class ResourceRoadTests : IDisposable
     {
         _world.Advance(40);
         var wood = Asset<ResItem>("economy/wood");
-        var hero = StandInHero(new Vector3(0, 0, 3));
+        var hero = Find("Hero");
+        Assert.Same(hero, Hub.GetPlayer!()!.owner);
         var collector = hero.GetComponent<ResCollectorComponent>()!;
         var stack = hero.GetComponent<ResDropDisplayerComponent>()!;
 
@@ -112,7 +77,7 @@ public sealed class ResourceRoadTests : IDisposable
         Assert.True(thrown.Count >= 5, $"{thrown.Count} pickups thrown");
         _world.Advance(60);
 
-        foreach (var pickup in thrown.Where(p => p.item == wood)) MoveTo(hero, pickup.owner!.transform.position - new Vector3(0, 0.8f, 0));
+        foreach (var pickup in thrown.Where(p => p.item == wood)) MoveTo(hero, pickup.owner!.transform.position);
         _world.Advance(30);
 
         int gathered = Hub.GetCollectorResCount!(collector, wood);
