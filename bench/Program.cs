@@ -45,6 +45,7 @@ internal static partial class Benchmarks
         new("framework", Framework),
         new("animation", Animators),
         new("ui-effects", UiAndEffects),
+        new("combat", Combat),
         new("hero", HeroWalking),
     };
 

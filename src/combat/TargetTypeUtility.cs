@@ -15,7 +15,7 @@ public static class TargetTypeUtility
         if (target is null) return false;
         if (target.TryGetComponent(out CharacterComponent? character))
             return (character.selfTargetType & mask) == character.selfTargetType;
-        if (target.HasComponent<PlayerComponent>())
+        if (target.HasComponent<PlayerComponent>() || target.HasComponent<PlayerInputComponent>())
             return (mask & TargetType.Player) != 0;
         return (mask & TargetType.Other) != 0;
     }
