@@ -43,8 +43,7 @@ public partial class ResDropSystem : AGameSystem, IUpdateSystem
         {
             SetTrueResDropCanBeCollected(pickup);
             SpawnVFX(pickup, entity.transform.position);
-            var position = entity.transform.position;
-            StartIdle(pickup, position);
+            StartIdle(pickup, entity.transform.position);
         }
         if (entity.TryGetComponent(out LocationComponent? location))
             pickup.OnCollected += () => gameEvent.OnDestroyLocationIcon?.Invoke(location);
