@@ -54,6 +54,11 @@ public class TutorialArrow : Behaviour
         if (!sceneObject.activeSelf || isForceInvisble) return;
         StopFade();
         if (MathF.Abs(Opacity - initialColorAlpha) < 1e-5f) return;
+        if (!isActiveAndEnabled)
+        {
+            Opacity = initialColorAlpha;
+            return;
+        }
         corVisible = StartRoutine(FadeIn());
     }
 
@@ -63,6 +68,13 @@ public class TutorialArrow : Behaviour
         if (!sceneObject.activeSelf) return;
         StopFade();
         if (Opacity < 0.01f) return;
+        // Before the engine runs its routines (at creation) the fade is skipped: hidden at once.
+        if (!isActiveAndEnabled)
+        {
+            Opacity = 0f;
+            onHidden?.Invoke();
+            return;
+        }
         corVisible = StartRoutine(FadeOut(onHidden));
     }
 
