@@ -45,8 +45,7 @@ public sealed partial class PhysicsWorld
         {
             var rotation = rb._moveRotation ?? N(jb.Orientation);
             var target = rb._movePosition ?? rb.position;
-            jb.Orientation = J(rotation);
-            jb.Position = J(target + Vector3.Transform(rb._com, rotation));
+            SetPose(jb, target + Vector3.Transform(rb._com, rotation), rotation);
             rb._movePosition = null;
             rb._moveRotation = null;
         }

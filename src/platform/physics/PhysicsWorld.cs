@@ -251,10 +251,27 @@ public sealed partial class PhysicsWorld : EngineModule
         if (jb is null) return;
         var t = rb.transform;
         var rot = t.rotation;
-        jb.Position = J(t.position + Vector3.Transform(rb._com, rot));
-        jb.Orientation = J(rot);
+        SetPose(jb, t.position + Vector3.Transform(rb._com, rot), rot);
         rb._poseStamp = StampOf(t);
         rb.Wake();
+    }
+
+    /// <summary>Places a library body. Bodies moved by transforms or MovePosition/MoveRotation are placed every
+    /// step; the library's position and orientation setters each refit the broad phase at once, which is by far
+    /// the dearest part of a crowded step. An awake body is refitted by the step anyway, so its data is written
+    /// directly; a sleeping one goes through the setters, which also wake it.</summary>
+    internal static void SetPose(Jitter2.Dynamics.RigidBody jb, Vector3 position, Quaternion rotation)
+    {
+        if (jb.IsActive)
+        {
+            ref var data = ref jb.Data;
+            data.Position = J(position);
+            data.Orientation = J(rotation);
+            jb.ClearContactCache();
+            return;
+        }
+        jb.Position = J(position);
+        jb.Orientation = J(rotation);
     }
 
     internal void ColliderGeometryChanged(Collider c) => MarkGeometry(c);

@@ -1,0 +1,132 @@
+using Orvane.Combat;
+using Orvane.Economy;
+using Orvane.Framework;
+using Orvane.GameFlow;
+using Orvane.Platform.Data;
+using Orvane.Platform.Input;
+using Orvane.Platform.Rendering;
+
+namespace Orvane.Tests.Economy;
+
+/// <summary>
+/// The shipped base scene and first map, headless, the hero steered through the pointer: it chops a tree,
+/// walks over the thrown wood, sees the count bar and its stack grow, and pays the bridge unit by unit
+/// beside its panel, until the next save writes everything down.
+/// </summary>
+public sealed class ResourceRoadTests : IDisposable
+{
+    readonly string _profile = Path.Combine(Path.GetTempPath(), "orvane-economy-road", Guid.NewGuid().ToString("N"));
+    readonly EngineFixture _world;
+    readonly AssetDatabase _db;
+    readonly GameManager _gm;
+    readonly Entity _hero;
+
+    public ResourceRoadTests()
+    {
+        Singleton.InitVariables();
+        _db = AssetDatabase.LoadFresh(DataCheckTests.DataRoot(), GameAssembly.Instance);
+        _world = new EngineFixture(_db, profile: _profile);
+        _world.engine.scenes.LoadNow(_db.settings.startScene);
+        _world.Advance(10);
+        _gm = SceneObject.FindObjectOfType<GameManager>()!;
+        _hero = Hub.GetPlayer!()!.owner!;
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        Singleton.InitVariables();
+        Application.targetFrameRate = -1;
+        try { Directory.Delete(_profile, true); } catch (IOException) { }
+    }
+
+    GameEvent Hub => _gm.masterSystem!.gameEvent;
+
+    PointerDevice Pointer => _world.engine.GetModule<PointerDevice>();
+
+    static Entity Find(string name) => SceneObject.Find(name)!.GetComponent<EntityComponent>()!.owner!;
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    /// <summary>Holds the joystick toward the point until the hero stands within the distance of it.</summary>
+    void WalkTo(Vector3 goal, float within, int maxFrames = 600)
+    {
+        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
+        Pointer.QueueDown(centre);
+        _world.Advance();
+        for (int frame = 0; frame < maxFrames && Flat(_hero.transform.position - goal).Length() > within; frame++)
+        {
+            var camera = Camera.main!;
+            var from = camera.WorldToScreenPoint(_hero.transform.position);
+            var to = camera.WorldToScreenPoint(goal);
+            Pointer.QueueMove(centre + Vector2.Normalize(new Vector2(to.X - from.X, to.Y - from.Y)) * 100f);
+            _world.Advance();
+        }
+        Pointer.QueueUp(centre);
+        _world.Advance();
+    }
+
+    [Fact]
+    public void A_chopped_tree_fills_the_inventory_and_the_stack_and_the_bridge_takes_the_wood_unit_by_unit()
+    {
+        var wood = _db.GetAsset<ResItem>("economy/wood");
+        var collector = _hero.GetComponent<ResCollectorComponent>()!;
+        var stack = _hero.GetComponent<ResDropDisplayerComponent>()!;
+        var tree = Find("Wood Tree 1");
+        var health = tree.GetComponent<HealthComponent>()!;
+        var thrown = new List<ResDropComponent>();
+        var drop = Hub.OnDropRes!;
+        Hub.OnDropRes = (t, s, e) => { var p = drop(t, s, e); if (p is not null) thrown.Add(p); return p; };
+        int collected = 0;
+        Hub.OnCollectResDrop += (p, _, _) => { if (p.item == wood) collected++; };
+
+        WalkTo(tree.transform.position, 1.6f);
+        for (int f = 0; f < 900 && !health.isDead; f++) _world.Advance();
+        Assert.True(health.isDead, $"the tree has {health.currentHealth} health left");
+        Assert.Equal(7, thrown.Count(p => p.item == wood));
+
+        // Picks up what lies around, nearest first; the sword may fell a neighbour on the way, whose wood counts too.
+        for (int round = 0; round < 40; round++)
+        {
+            var lying = thrown.Where(p => p.item == wood && p.owner!.gameObject.activeSelf && p.canBeCollected && !p.isCollected)
+                .OrderBy(p => Flat(p.owner!.transform.position - _hero.transform.position).Length()).FirstOrDefault();
+            if (lying is null) break;
+            WalkTo(lying.owner!.transform.position, 0.3f, 240);
+        }
+        _world.Advance(30);
+
+        int gathered = Hub.GetCollectorResCount!(collector, wood);
+        Assert.True(gathered >= 7, $"{gathered} wood gathered");
+        Assert.Equal(collected, gathered);
+        Assert.Equal(gathered, stack.currentModels.Count);
+        Assert.All(stack.currentModels, m => Assert.Same(stack.bender!.transform, m.EntityModel.transform.parent!.parent));
+        var bar = Find("Count Bar").GetComponent<ResCountUIComponent>()!;
+        var counter = bar.panels.Find(p => p.item == wood)!;
+        Assert.Equal(gathered.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.countText!.text);
+
+        var bridge = Find("Bridge Pay-in").GetComponent<ResTransactorComponent>()!;
+        WalkTo(bridge.owner!.transform.position, 3.5f);
+        Assert.NotNull(bridge.resDotPole);
+        WalkTo(bridge.owner.transform.position, 0.4f);
+        int toPay = Math.Min(10, gathered);
+        var paid = new List<int>();
+        for (int f = 0; f < 180 && bridge.prices[0].paidCount < toPay; f++)
+        {
+            _world.Advance();
+            paid.Add(bridge.prices[0].paidCount);
+        }
+
+        Assert.Equal(toPay, bridge.prices[0].paidCount);
+        Assert.All(paid.Zip(paid.Skip(1)), p => Assert.InRange(p.Second - p.First, 0, 1));
+        Assert.Equal(gathered - toPay, Hub.GetCollectorResCount!(collector, wood));
+        Assert.Equal(gathered - toPay, stack.currentModels.Count);
+        Assert.Equal((gathered - toPay).ToString(System.Globalization.CultureInfo.InvariantCulture), counter.countText.text);
+        if (toPay < 10) Assert.Equal($"{toPay}/10", bridge.resDotPole!.counters[wood].countText!.text);
+        else Assert.Null(bridge.resDotPole);
+
+        _gm.masterSystem!.Save(_gm.gameData!);
+        var save = _gm.gameData!.saveData;
+        Assert.Contains(save.res, r => r.id == "economy/wood" && r.count == gathered - toPay);
+        Assert.Contains(save.GetCurrentMapGroupData().resTransactors, r => r.id == "map1-1-bridge" && r.resCountDatas[0].paidCount == toPay);
+    }
+}
