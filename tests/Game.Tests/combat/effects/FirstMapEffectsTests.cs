@@ -141,4 +141,31 @@ public sealed class FirstMapEffectsTests : IDisposable
         Assert.False(pieces.activeSelf);
         Assert.True(torso.position.Y < 1f, $"torso lies at {torso.position}");
     }
+
+    [Theory]
+    [InlineData("Wood Tree 1", "Tree Pieces(Clone)")]
+    [InlineData("Steel Rock 2", "Rock Pieces(Clone)")]
+    public void A_felled_resource_source_breaks_into_pieces_in_its_place_that_scatter_then_shrink_away(string source, string piecesName)
+    {
+        var entity = EntityNamed(source);
+        var health = entity.GetComponent<HealthComponent>()!;
+        var at = entity.transform.position;
+
+        _hub.OnPassImmunityThenApplyDamage!(health, 10_000);
+
+        Assert.True(health.isDead);
+        Assert.False(health.model!.sceneObject.activeSelf);
+        var pieces = Assert.Single(Active(piecesName));
+        Assert.Equal(at, pieces.transform.position);
+        Assert.Equal(entity.transform.rotation, pieces.transform.rotation);
+        var split = pieces.GetComponent<EntityComponent>()!.owner!.GetComponent<SplitAnimationComponent>()!;
+        var spreadAtDeath = split.parts.Average(p => (p.position - at).Length());
+
+        _world.Advance(20);
+        Assert.True(split.parts.Average(p => (p.position - at).Length()) > spreadAtDeath + 0.3f, "the pieces stayed together");
+
+        _world.Advance((int)((split.splitAnimationDuration + split.shrinkAnimationDuration) * 60) + 2);
+        Assert.False(pieces.activeSelf);
+        Assert.True(health.isDead);
+    }
 }
