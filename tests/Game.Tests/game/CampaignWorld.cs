@@ -1,0 +1,97 @@
+using Orvane.Framework;
+using Orvane.GameFlow;
+using Orvane.Platform.Data;
+using Orvane.Platform.Input;
+using Orvane.Platform.Preferences;
+using Orvane.Platform.Rendering;
+using Orvane.Platform.Scenes;
+
+namespace Orvane.Tests.Game;
+
+/// <summary>
+/// The shipped campaign started headless on a profile of its own, optionally in a given map group (written
+/// into the saved game before the base scene starts, as a player's earlier run would have left it), with the
+/// hero steered through the pointer. Collects every error the engine logs.
+/// </summary>
+public sealed class CampaignWorld : IDisposable
+{
+    public readonly string profile = Path.Combine(Path.GetTempPath(), "orvane-campaign", Guid.NewGuid().ToString("N"));
+    public readonly AssetDatabase db;
+    public readonly EngineFixture world;
+
+    /// <summary>Errors, assertions and exceptions logged since the world was made.</summary>
+    public readonly List<string> errors = new();
+
+    public CampaignWorld(string? mapGroupID = null)
+    {
+        Singleton.InitVariables();
+        Log.messageReceived += Collect;
+        db = AssetDatabase.LoadFresh(DataCheckTests.DataRoot(), GameAssembly.Instance);
+        world = new EngineFixture(db, profile: profile);
+        if (mapGroupID is not null)
+        {
+            var save = new SaveData();
+            save.gameSaveData.currentMapGroupID = mapGroupID;
+            Prefs.SetString(Singleton.SaveDataPath, SaveJson.Write(save));
+        }
+        world.engine.scenes.LoadNow(db.settings.startScene);
+        world.Advance(10);
+    }
+
+    public void Dispose()
+    {
+        Log.messageReceived -= Collect;
+        world.Dispose();
+        Singleton.InitVariables();
+        Application.targetFrameRate = -1;
+        try { Directory.Delete(profile, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    void Collect(string message, string trace, LogType type)
+    {
+        if (type is LogType.Error or LogType.Exception or LogType.Assert) errors.Add($"{type}: {message}");
+    }
+
+    public GameManager Manager => SceneObject.FindObjectOfType<GameManager>()!;
+
+    public GameEvent Hub => Manager.masterSystem!.gameEvent;
+
+    public Entity Hero => Hub.GetPlayer!()!.owner!;
+
+    PointerDevice Pointer => world.engine.GetModule<PointerDevice>();
+
+    public static List<string> LoadedScenes() =>
+        Enumerable.Range(0, SceneManager.sceneCount).Select(i => SceneManager.GetSceneAt(i).name).ToList();
+
+    /// <summary>The entity of the named scene object in the given scene.</summary>
+    public static Entity Find(string sceneName, string objectName)
+    {
+        var scene = SceneManager.GetSceneByName(sceneName) ?? throw new InvalidOperationException($"'{sceneName}' is not loaded");
+        var found = scene.GetRootObjects().FirstOrDefault(o => o.name == objectName)
+            ?? throw new InvalidOperationException($"'{sceneName}' has no '{objectName}'");
+        return found.GetComponent<EntityComponent>()!.owner!;
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    /// <summary>Holds the joystick toward the point until the hero stands within the distance of it; returns
+    /// whether it got there.</summary>
+    public bool WalkTo(Vector3 goal, float within, int maxFrames = 900)
+    {
+        var hero = Hero.transform;
+        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
+        Pointer.QueueDown(centre);
+        world.Advance();
+        for (int frame = 0; frame < maxFrames && Flat(hero.position - goal).Length() > within; frame++)
+        {
+            var camera = Camera.main!;
+            var from = camera.WorldToScreenPoint(hero.position);
+            var to = camera.WorldToScreenPoint(goal);
+            Pointer.QueueMove(centre + Vector2.Normalize(new Vector2(to.X - from.X, to.Y - from.Y)) * 100f);
+            world.Advance();
+        }
+        Pointer.QueueUp(centre);
+        world.Advance();
+        return Flat(hero.position - goal).Length() <= within;
+    }
+}
