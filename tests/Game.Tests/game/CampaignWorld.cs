@@ -15,19 +15,25 @@ namespace Orvane.Tests.Game;
 /// </summary>
 public sealed class CampaignWorld : IDisposable
 {
-    public readonly string profile = Path.Combine(Path.GetTempPath(), "orvane-campaign", Guid.NewGuid().ToString("N"));
+    public readonly string profile;
     public readonly AssetDatabase db;
     public readonly EngineFixture world;
 
     /// <summary>Errors, assertions and exceptions logged since the world was made.</summary>
     public readonly List<string> errors = new();
 
-    public CampaignWorld(string? mapGroupID = null)
+    readonly bool _ownsProfile;
+
+    /// <param name="mapGroupID">The group to start in; none starts where the profile's saved game says.</param>
+    /// <param name="profile">A profile to start again on (the caller deletes it); none makes a fresh one.</param>
+    public CampaignWorld(string? mapGroupID = null, string? profile = null)
     {
+        _ownsProfile = profile is null;
+        this.profile = profile ?? Path.Combine(Path.GetTempPath(), "orvane-campaign", Guid.NewGuid().ToString("N"));
         Singleton.InitVariables();
         Log.messageReceived += Collect;
         db = AssetDatabase.LoadFresh(DataCheckTests.DataRoot(), GameAssembly.Instance);
-        world = new EngineFixture(db, profile: profile);
+        world = new EngineFixture(db, profile: this.profile);
         if (mapGroupID is not null)
         {
             var save = new SaveData();
@@ -44,6 +50,7 @@ public sealed class CampaignWorld : IDisposable
         world.Dispose();
         Singleton.InitVariables();
         Application.targetFrameRate = -1;
+        if (!_ownsProfile) return;
         try { Directory.Delete(profile, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
