@@ -36,12 +36,8 @@ public sealed class ProgressionWorld : IDisposable
         for (int i = 0; i < n; i++) master.OnUpdate(dt);
     }
 
-    /// <summary>Runs the per-frame systems for the seconds, in steps of a tenth of a second.</summary>
-    public void Seconds(float seconds)
-    {
-        int steps = (int)MathF.Round(seconds * 10f);
-        Frames(steps, 0.1f);
-    }
+    /// <summary>Runs the per-frame systems for the seconds, in steps of a twentieth of a second.</summary>
+    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds * 20f), 0.05f);
 
     public Entity Announce(string name, params IComponent[] components)
     {
