@@ -49,6 +49,39 @@ public sealed class ProgressionInGameTests : IDisposable
     static UpgradeScreenButton ButtonOf(string name) =>
         Screen().upgradeButtons.Single(b => b.upgrade!.displayName == name).button!;
 
+    /// <summary>Presses and releases the pointer on the middle of the object's rectangle.</summary>
+    void Tap(Component target)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)target.transform).GetWorldCorners(corners);
+        var middle = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        var pointer = _world!.engine.GetModule<Orvane.Platform.Input.PointerDevice>();
+        pointer.QueueDown(middle);
+        _world.Advance();
+        pointer.QueueUp(middle);
+        _world.Advance();
+    }
+
+    [Fact]
+    public void Tapping_the_show_button_opens_the_screen_and_tapping_a_button_buys_a_sub_level()
+    {
+        Start(s =>
+        {
+            s.currentMapGroupID = "group2";
+            s.res.Add(new GameData.ResData("economy/coin", 500));
+        });
+        // The loading screen covers everything until it has faded out.
+        _world!.Advance(180);
+
+        Tap(Screen().showButton!);
+        Assert.True(Screen().isShowing);
+        _world.Advance(60);
+        Tap(ButtonOf("Size"));
+        _world.Advance();
+
+        Assert.Equal(1, Screen().upgradeHolder!.upgrades.Single(r => r.upgrade!.displayName == "Size").subLevel);
+    }
+
     [Fact]
     public void In_the_first_map_group_the_show_button_is_hidden()
     {
