@@ -36,6 +36,9 @@ public partial class StaticDotPoleUISystem : AGameSystem
         var entity = gameEvent.OnSpawnEntityFromPool?.Invoke(template);
         if (entity is null) return null;
         entity.transform.SetParent(canvas.owner.transform, true);
+        // Keeping the world placement would also keep the world scale, undoing the canvas's scale: the panel
+        // would grow with the screen instead of keeping its size in canvas units.
+        entity.transform.localScale = Vector3.One;
         gameEvent.OnSpawnedEntity?.Invoke(entity);
         var panel = entity.GetComponent<StaticDotPoleComponent>();
         if (panel is null) return null;
