@@ -93,7 +93,8 @@ public sealed class SmelterInFirstMapTests : IDisposable
         Assert.True(panel.owner!.gameObject.activeInHierarchy);
         Assert.Equal(Vector3.One, panel.owner.transform.localScale);
 
-        WalkTo(pad + new Vector3(-2.2f, 0, 0.5f), 0.3f);
+        var aside = smelter.transform.position + new Vector3(2.2f, 0, -0.6f);
+        WalkTo(aside, 0.3f);
         Assert.False(converter.isTransacting);
         _world.Advance(60 * 10);
         Assert.Equal(3, converter.toProcessor!.GetConvertedCount());
@@ -108,7 +109,8 @@ public sealed class SmelterInFirstMapTests : IDisposable
         Assert.Equal(3, Hub.GetCollectorResCount!(collector, steel));
         Assert.All(pile, p => Assert.False(p.owner!.gameObject.activeSelf));
 
-        WalkTo(smelter.transform.position + new Vector3(-7f, 0, 2f), 0.5f);
+        WalkTo(aside, 0.3f);
+        WalkTo(smelter.transform.position + new Vector3(0, 0, 6f), 0.5f);
         _world.Advance(30);
         Assert.Null(converter.currentDotPole);
         Assert.False(panel.owner.gameObject.activeSelf);
