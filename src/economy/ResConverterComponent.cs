@@ -9,6 +9,10 @@ public class ResConverterComponent : IComponent
     [field: NonSerialized]
     public Entity? owner { get; set; }
 
+    /// <summary>Raised after every conversion with the consumed and the produced counts.</summary>
+    [NonSerialized]
+    public Action<List<ResCount>, List<ResCount>>? OnDoneConverting;
+
     public void ResetRuntimeData()
     {
     }
