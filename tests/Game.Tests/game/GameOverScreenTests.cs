@@ -67,7 +67,7 @@ public sealed class GameOverScreenTests : IDisposable
     [Fact]
     public void Without_a_game_manager_the_script_does_nothing()
     {
-        EngineObject.DestroyImmediate(_w.manager.sceneObject);
+        _w.manager.sceneObject.SetActive(false);
         _script.InvokeGE();
         Assert.False(_screen.isShowing);
     }
