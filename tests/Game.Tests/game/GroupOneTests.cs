@@ -73,6 +73,27 @@ public sealed class GroupOneTests : IDisposable
         Assert.True(point.prices.TrueForAll(p => p.IsPaid), $"{name} is paid {point.prices[0].paidCount}/{point.prices[0].count}");
     }
 
+    /// <summary>Holds the joystick toward the point until the hero stands within the distance of it.</summary>
+    void WalkTo(Vector3 goal, float within, int maxFrames = 600)
+    {
+        var pointer = _world.engine.GetModule<PointerDevice>();
+        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
+        pointer.QueueDown(centre);
+        _world.Advance();
+        for (int frame = 0; frame < maxFrames && Flat(Hero.transform.position - goal).Length() > within; frame++)
+        {
+            var camera = Platform.Rendering.Camera.main!;
+            var from = camera.WorldToScreenPoint(Hero.transform.position);
+            var to = camera.WorldToScreenPoint(goal);
+            pointer.QueueMove(centre + Vector2.Normalize(new Vector2(to.X - from.X, to.Y - from.Y)) * 100f);
+            _world.Advance();
+        }
+        pointer.QueueUp(centre);
+        _world.Advance();
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
     /// <summary>Presses the button through the pointer, as a player would.</summary>
     void Press(Button button)
     {
@@ -113,12 +134,19 @@ public sealed class GroupOneTests : IDisposable
         var exit = Find("Exit Gate").GetComponent<ResTransactorComponent>()!;
         Assert.False(exit.isDetectable);
 
+        // Over the bridge on foot: the gate is gone and the second map's floor carries the hero.
+        WalkTo(new Vector3(6.5f, 0f, 12.4f), 0.4f);
+        Assert.True(Hero.transform.position.Z > 11.5f, $"the hero stands at {Hero.transform.position}");
+        Assert.InRange(Hero.transform.position.Y, -0.1f, 0.2f);
+
         Teleport(SceneObject.Find("Arena Plate")!.transform.position, 1.5f);
         Assert.True(brain.isActive && health.canBeDamaged);
 
-        // The fight itself belongs to the combat tests; here the guardian simply falls.
-        Teleport(new Vector3(-8f, 0f, 13f), 0.2f);
-        Hub.OnForceDie!(health);
+        // Facing the guardian, the hero's sword answers its bites until it falls.
+        Hero.transform.rotation = Quaternion.Identity;
+        for (int f = 0; f < 1500 && !health.isDead; f++) _world.Advance();
+        Assert.True(health.isDead, $"the guardian has {health.currentHealth} left");
+        Assert.False(Hero.GetComponent<HealthComponent>()!.isDead);
         Seconds(0.5f);
         Assert.True(exit.isDetectable);
         Assert.True(HasMarker("Exit Marker"));
