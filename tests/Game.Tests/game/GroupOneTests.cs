@@ -125,6 +125,7 @@ public sealed class GroupOneTests : IDisposable
         Seconds(1f);
         Assert.False(gate.activeSelf);
         Assert.Equal(new[] { "Base", "Map1_1", "Map1_2" }, Scenes());
+        Assert.False(HasMarker("Bridge Marker"));
 
         var guardian = Find("Guardian");
         var health = guardian.GetComponent<HealthComponent>()!;
@@ -203,5 +204,22 @@ public sealed class GroupOneTests : IDisposable
         Assert.DoesNotContain(save.GetCurrentMapGroupData().resTransactors, r => r.id == "map1-1-bridge" && r.resCountDatas.Exists(c => c.paidCount > 0));
         Assert.False(Hero.GetComponent<HealthComponent>()!.isDead);
         Assert.False(Find("Game Over").GetComponent<GameOverUIComponent>()!.isShowing);
+    }
+
+    [Fact]
+    public void A_reload_after_the_bridge_is_paid_opens_the_way_and_loads_the_second_map_again()
+    {
+        Give("economy/wood", 10);
+        PayAt("Bridge Pay-in");
+        Seconds(1f);
+        var first = Manager;
+        Hub.OnReloadGame!();
+        Seconds(1f);
+
+        Assert.NotSame(first, Manager);
+        Assert.Equal(new[] { "Base", "Map1_1", "Map1_2" }, Scenes());
+        Assert.False(SceneObject.FindIncludingInactive("North Gate")!.activeSelf);
+        Assert.False(HasMarker("Bridge Marker"));
+        Assert.True(HasMarker("Guardian"));
     }
 }
