@@ -1,9 +1,7 @@
 using Orvane.Framework;
 using Orvane.GameFlow;
 using Orvane.Platform.Data;
-using Orvane.Platform.Input;
 using Orvane.Platform.Preferences;
-using Orvane.Platform.Rendering;
 using Orvane.Platform.Scenes;
 
 namespace Orvane.Tests.Game;
@@ -65,8 +63,6 @@ public sealed class CampaignWorld : IDisposable
 
     public Entity Hero => Hub.GetPlayer!()!.owner!;
 
-    PointerDevice Pointer => world.engine.GetModule<PointerDevice>();
-
     public static List<string> LoadedScenes() =>
         Enumerable.Range(0, SceneManager.sceneCount).Select(i => SceneManager.GetSceneAt(i).name).ToList();
 
@@ -79,26 +75,11 @@ public sealed class CampaignWorld : IDisposable
         return found.GetComponent<EntityComponent>()!.owner!;
     }
 
-    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
-
     /// <summary>Holds the joystick toward the point until the hero stands within the distance of it; returns
     /// whether it got there.</summary>
     public bool WalkTo(Vector3 goal, float within, int maxFrames = 900)
     {
-        var hero = Hero.transform;
-        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
-        Pointer.QueueDown(centre);
-        world.Advance();
-        for (int frame = 0; frame < maxFrames && Flat(hero.position - goal).Length() > within; frame++)
-        {
-            var camera = Camera.main!;
-            var from = camera.WorldToScreenPoint(hero.position);
-            var to = camera.WorldToScreenPoint(goal);
-            Pointer.QueueMove(centre + Vector2.Normalize(new Vector2(to.X - from.X, to.Y - from.Y)) * 100f);
-            world.Advance();
-        }
-        Pointer.QueueUp(centre);
-        world.Advance();
-        return Flat(hero.position - goal).Length() <= within;
+        world.WalkTo(Hero.transform, goal, within, maxFrames);
+        return PlayerPointer.Flat(Hero.transform.position - goal).Length() <= within;
     }
 }
