@@ -13,6 +13,10 @@ public class StaminaComponent : IComponent
     [NonSerialized]
     public int currentStamina;
 
+    /// <summary>The bar shown now, if any.</summary>
+    [NonSerialized]
+    public StaminaBarComponent? staminaBar;
+
     public void ResetRuntimeData()
     {
     }

@@ -2,15 +2,77 @@ using Orvane.Framework;
 
 namespace Orvane.Progression;
 
-/// <summary>The buildings.</summary>
+/// <summary>Gives each building its built-state query and finds the nearest building of given kinds.</summary>
 public partial class BuildingSystem : AGameSystem
 {
     public override void SetupEvents()
     {
+        gameEvent.OnSpawnedEntity += OnSpawnedEntity;
+        gameEvent.GetNearestBuilding = GetNearestBuilding;
     }
 
-    /// <summary>The query for buildings near a point.</summary>
+    void OnSpawnedEntity(Entity entity)
+    {
+        if (!entity.TryGetComponent(out BuildingComponent? building)) return;
+        building.ResetRuntimeData();
+        Setup(building);
+    }
+
+    public static void Setup(BuildingComponent building)
+    {
+        if (building.owner is not null && building.owner.TryGetComponent(out BuildingBuilderComponent? builder))
+            building.GetBuildingState = () => builder.isBuilt;
+    }
+
+    /// <summary>Walks every building; asked at most once every two seconds. Ties keep the first in group
+    /// order; an object switched off itself is never returned.</summary>
+    public BuildingComponent? GetNearestBuilding(GetBuildingParameters parameters)
+    {
+        float nearest = float.MaxValue;
+        BuildingComponent? found = null;
+        entityManager.Foreach<BuildingComponentGroup>(group =>
+        {
+            var building = group.data1;
+            var owner = building.owner;
+            if (owner is null || !owner.gameObject.activeSelf) return;
+            if (building.buildingTag is null || !parameters.TargetTags.Exists(t => ReferenceEquals(t, building.buildingTag))) return;
+            if (!StateMatches(building, parameters.BuildingState)) return;
+            float distance = Vector3.Distance(owner.transform.position, parameters.TargetPos);
+            if (distance < nearest)
+            {
+                nearest = distance;
+                found = building;
+            }
+        });
+        return found;
+    }
+
+    static bool StateMatches(BuildingComponent building, GetBuildingParameters.BuildingComponentState state)
+    {
+        if (state == GetBuildingParameters.BuildingComponentState.Ignore || building.GetBuildingState is null) return true;
+        bool built = building.GetBuildingState();
+        return state == GetBuildingParameters.BuildingComponentState.Built ? built : !built;
+    }
+
+    /// <summary>The query for the nearest building of some kinds in some state.</summary>
     public class GetBuildingParameters
     {
+        public enum BuildingComponentState
+        {
+            Ignore = 0,
+            NotBuilt = 1,
+            Built = 2,
+        }
+
+        public Vector3 TargetPos { get; set; }
+        public List<BuildingTag> TargetTags { get; set; }
+        public BuildingComponentState BuildingState { get; set; }
+
+        public GetBuildingParameters(Vector3 targetPos, List<BuildingTag> targetTags, BuildingComponentState state)
+        {
+            TargetPos = targetPos;
+            TargetTags = targetTags ?? new();
+            BuildingState = state;
+        }
     }
 }

@@ -1,6 +1,9 @@
 namespace Orvane.Progression;
 
-/// <summary>The quests of one map, in order.</summary>
+/// <summary>The quests of one map group, in the order they are offered.</summary>
 public partial class QuestList : Asset
 {
+    public List<Quest> quests = new();
+
+    public List<Quest> Quests => quests;
 }
