@@ -1,6 +1,7 @@
 using Orvane.Framework;
 using Orvane.Platform.Animation;
 using Orvane.Platform.Rendering;
+using Orvane.Progression;
 
 namespace Orvane.Hero;
 
@@ -35,6 +36,9 @@ public class PlayerSkinComponent : IComponent
 
     /// <summary>The points particle effects attach to.</summary>
     public List<Transform> pfxTargetPos = new();
+
+    /// <summary>The model slots upgrades put their models on.</summary>
+    public List<UpgradeModel> upgradeModels = new();
 
     public RigBuilder? rigBuilder;
     public AimConstraint? elbowR_AimConstraint;

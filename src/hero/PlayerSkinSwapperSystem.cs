@@ -2,6 +2,7 @@ using Orvane.Combat;
 using Orvane.Economy;
 using Orvane.Framework;
 using Orvane.Presentation;
+using Orvane.Progression;
 using Orvane.Weapons;
 
 namespace Orvane.Hero;
@@ -143,6 +144,11 @@ public partial class PlayerSkinSwapperSystem : AGameSystem
         if (parts.benderPos.IsAlive() && hero.TryGetComponent(out ResDropDisplayerComponent? stack))
             e.OnSetResDropDisplayerBenderPos?.Invoke(stack, parts.benderPos);
         if (hero.TryGetComponent(out PFXTargetComponent? effects)) effects.pos = new List<Transform>(parts.pfxTargetPos);
+        if (hero.TryGetComponent(out UpgradeHolderComponent? upgrades))
+        {
+            upgrades.upgradeModels = parts.upgradeModels;
+            e.OnReapplyUpgradeModels?.Invoke(upgrades);
+        }
     }
 
     /// <summary>Pooled copies parked or playing under the old model (effects on its points) would be destroyed
