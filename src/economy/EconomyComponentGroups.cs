@@ -39,3 +39,15 @@ public sealed class ResDotPoleComponentGroup : ComponentGroup<ResDotPoleComponen
 public sealed class ResDropDisplayerComponentGroup : ComponentGroup<ResDropDisplayerComponentGroup, ResDropDisplayerComponent>
 {
 }
+
+public sealed class ResConverterComponentGroup : ComponentGroup<ResConverterComponentGroup, ResConverterComponent>
+{
+}
+
+public sealed class StaticDotPoleComponentGroup : ComponentGroup<StaticDotPoleComponentGroup, StaticDotPoleComponent>
+{
+}
+
+public sealed class StaticDotPoleShowerComponentGroup : ComponentGroup<StaticDotPoleShowerComponentGroup, StaticDotPoleShowerComponent>
+{
+}

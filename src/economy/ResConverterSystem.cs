@@ -1,23 +1,165 @@
 using Orvane.Framework;
+using Orvane.Hero;
+using Orvane.Platform.Physics;
+using Orvane.Presentation;
 
 namespace Orvane.Economy;
 
-/// <summary>Converters.</summary>
+/// <summary>
+/// Converters: the pay zone takes one input batch per interval from the hero on the shared pay-zone rhythm,
+/// the input processor turns paid units into conversions over time, each conversion may add a pickup to the
+/// pile beside the station, and waiting conversions are paid to the hero whenever it stands in the pay zone.
+/// The state of saveable converters lives in the current map group's <c>resConverters</c>.
+/// </summary>
 public partial class ResConverterSystem : AGameSystem, IUpdateSystem
 {
+    /// <summary>The current map group's own <c>resConverters</c> list, kept from <see cref="Load"/>.</summary>
+    public List<GameData.ResConverterData> saveDatas = new();
+
+    static readonly Vector2 LOW_POP_UP_POS = new(0f, 64f);
+
     public override void SetupEvents()
     {
+        gameEvent.OnSpawnedEntity += OnSpawnedEntity;
+        gameEvent.OnActivateResConverter += Activate;
+        gameEvent.OnDeactivateResConverter += Deactivate;
     }
 
-    public override void Load(GameData gameData)
+    /// <summary>A fully paid pay-in point on the same entity raised the activation before this reset; the
+    /// activation recorded it, so the reset and set-up make the converter active.</summary>
+    void OnSpawnedEntity(Entity entity)
     {
+        if (!entity.TryGetComponent(out ResConverterComponent? converter)) return;
+        converter.ResetRuntimeData();
+        Setup(converter);
+        LoadToComponent(converter, saveDatas);
     }
 
-    public override void Save(GameData gameData)
+    public void Setup(ResConverterComponent converter)
     {
+        if (converter.colliderProxy.IsAlive())
+        {
+            converter.colliderProxy.ClearEvents();
+            converter.colliderProxy.OnTriggerEnterEvent += other => OnPayZoneEnter(converter, other);
+            converter.colliderProxy.OnTriggerExitEvent += other => OnPayZoneExit(converter, other);
+        }
+        if (converter.showDotPoleCollider.IsAlive() && converter.dotPolePrefab is not null)
+        {
+            converter.showDotPoleCollider.ClearEvents();
+            converter.showDotPoleCollider.OnTriggerEnterEvent += other => ShowDotPole_OnTriggerEnter(converter, other);
+            converter.showDotPoleCollider.OnTriggerExitEvent += other => ShowDotPole_OnTriggerExit(converter, other);
+        }
+        if (converter.isActive) Activate(converter);
+        else Deactivate(converter);
     }
 
-    public void OnUpdate(float deltaTime)
+    static bool HasProcessors(ResConverterComponent converter) => converter.fromProcessor is not null && converter.toProcessor is not null;
+
+    /// <summary>Also at later set-ups. A converter whose input list was rejected stays off.</summary>
+    public void Activate(ResConverterComponent converter)
     {
+        if (converter is null) return;
+        converter.isInitiallyActive = true;
+        if (!converter.isInitialized) return;
+        if (!HasProcessors(converter))
+        {
+            Deactivate(converter);
+            return;
+        }
+        converter.isActive = true;
+        SetZonesEnabled(converter, true);
+        if (converter.initiallyShowDotPole) ShowDotPole(converter);
+    }
+
+    /// <summary>Zones off and the hero no longer paying; input already paid goes on being converted, and the
+    /// panel stays.</summary>
+    public void Deactivate(ResConverterComponent converter)
+    {
+        if (converter is null) return;
+        converter.isActive = false;
+        StopTransaction(converter, converter.currentCollector);
+        RemovePlayerStopHandler(converter);
+        SetZonesEnabled(converter, false);
+    }
+
+    static void SetZonesEnabled(ResConverterComponent converter, bool enabled)
+    {
+        if (converter.colliderProxy?.Collider is { } pay && pay.IsAlive()) pay.enabled = enabled;
+        if (converter.showDotPoleCollider?.Collider is { } panel && panel.IsAlive()) panel.enabled = enabled;
+    }
+
+    static bool TryGetOwner(Collider other, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Entity? entity)
+    {
+        entity = EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec) ? ec.owner : null;
+        return entity is not null;
+    }
+
+    public void OnPayZoneEnter(ResConverterComponent converter, Collider other)
+    {
+        if (!converter.isActive || !TryGetOwner(other, out var entity)) return;
+        if (!entity.TryGetComponent(out ResCollectorComponent? collector) || !entity.TryGetComponent(out PlayerInputComponent? input)) return;
+
+        converter.currentTransferCooldownBetweenDuration = PayZone.EntryInterval(converter.transferCooldownBetweenDuration,
+            input.isInputting, ResConverterComponent.SLOW_DOWN_COOLDOWN_BETWEEN_DURATION);
+        StartTransaction(converter, collector);
+
+        // One handler per converter at a time, also when the hero is reported entering twice.
+        RemovePlayerStopHandler(converter);
+        Action handler = () => converter.currentTransferCooldownBetweenDuration = converter.transferCooldownBetweenDuration;
+        converter.handlePlayerStopInput = handler;
+        converter.handledPlayerInput = input;
+        input.OnStopped += handler;
+
+        converter.currentPlayer = input;
+        ShowDotPole(converter);
+    }
+
+    /// <summary>The panel stays: only leaving the panel zone hides it.</summary>
+    public void OnPayZoneExit(ResConverterComponent converter, Collider other)
+    {
+        if (!TryGetOwner(other, out var entity)) return;
+        if (!entity.TryGetComponent(out ResCollectorComponent? collector) || !ReferenceEquals(collector, converter.currentCollector)) return;
+        if (!entity.HasComponent<PlayerInputComponent>()) return;
+        StopTransaction(converter, collector);
+        RemovePlayerStopHandler(converter);
+    }
+
+    static void RemovePlayerStopHandler(ResConverterComponent converter)
+    {
+        if (converter.handlePlayerStopInput is null) return;
+        if (converter.handledPlayerInput is not null) converter.handledPlayerInput.OnStopped -= converter.handlePlayerStopInput;
+        converter.handlePlayerStopInput = null;
+        converter.handledPlayerInput = null;
+    }
+
+    public void ShowDotPole_OnTriggerEnter(ResConverterComponent converter, Collider other)
+    {
+        if (!converter.isActive || !TryGetOwner(other, out var entity) || !entity.TryGetComponent(out PlayerInputComponent? input)) return;
+        converter.currentPlayer = input;
+        ShowDotPole(converter);
+    }
+
+    public void ShowDotPole_OnTriggerExit(ResConverterComponent converter, Collider other)
+    {
+        if (converter.currentPlayer is null || !TryGetOwner(other, out var entity)) return;
+        if (!entity.TryGetComponent(out PlayerInputComponent? input) || !ReferenceEquals(input, converter.currentPlayer)) return;
+        converter.currentPlayer = null;
+        HideDotPole(converter);
+    }
+
+    /// <summary>The first payment comes one interval after the start.</summary>
+    public void StartTransaction(ResConverterComponent converter, ResCollectorComponent collector)
+    {
+        if (converter.isTransacting) return;
+        converter.currentCollector = collector;
+        converter.isTransacting = true;
+        converter.transferCooldownBetween = converter.currentTransferCooldownBetweenDuration;
+    }
+
+    public void StopTransaction(ResConverterComponent converter, ResCollectorComponent? collector)
+    {
+        if (!converter.isTransacting) return;
+        converter.currentCollector = null;
+        converter.isTransacting = false;
     }
 }

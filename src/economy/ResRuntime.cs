@@ -1,6 +1,8 @@
 namespace Orvane.Economy;
 
-/// <summary>A kind with a count that its holder changes in place: one inventory entry.</summary>
+/// <summary>A kind with a count that its holder changes in place: one inventory entry, or one line of a
+/// converter's input or output list in data.</summary>
+[Serializable]
 public class ResRuntime
 {
     public ResItem item;
@@ -11,4 +13,7 @@ public class ResRuntime
         this.item = item;
         this.count = count;
     }
+
+    // For the data reader; a line written in data without an item keeps none.
+    ResRuntime() => item = null!;
 }

@@ -127,9 +127,8 @@ public partial class ResTransactorSystem : AGameSystem, IUpdateSystem
         if (!point.isDetectable || !TryGetOwner(other, out var entity)) return;
         if (!entity.TryGetComponent(out ResCollectorComponent? collector) || !entity.TryGetComponent(out PlayerInputComponent? input)) return;
 
-        point.currentTransferCooldownBetweenDuration = input.isInputting
-            ? point.transferCooldownBetweenDuration * ResTransactorComponent.SLOW_DOWN_COOLDOWN_BETWEEN_DURATION_MULTIPLIER
-            : point.transferCooldownBetweenDuration;
+        point.currentTransferCooldownBetweenDuration = PayZone.EntryInterval(point.transferCooldownBetweenDuration,
+            input.isInputting, ResTransactorComponent.SLOW_DOWN_COOLDOWN_BETWEEN_DURATION_MULTIPLIER);
         StartTransaction(point, collector);
 
         // One handler per point at a time, also when the hero is reported entering twice.
@@ -238,19 +237,11 @@ public partial class ResTransactorSystem : AGameSystem, IUpdateSystem
     public void DecreaseCooldownToPay(ResTransactorComponent point, float deltaTime)
     {
         if (!point.isTransacting || point.currentCollector is null) return;
-        point.transferCooldownBetween -= deltaTime;
-        if (point.transferCooldownBetween >= 0f) return;
-        point.transferCooldownBetween = point.currentTransferCooldownBetweenDuration;
-        Pay(point);
+        if (PayZone.CountDown(ref point.transferCooldownBetween, point.currentTransferCooldownBetweenDuration, deltaTime)) Pay(point);
     }
 
-    public static void UpdateTransactionAnimations(float deltaTime, ResTransactorComponent point)
-    {
-        var flights = point.transferAnimations;
-        foreach (var flight in flights.ToArray()) flight.Update(deltaTime);
-        for (int i = flights.Count - 1; i >= 0; i--)
-            if (flights[i].IsFinished) flights.RemoveAt(i);
-    }
+    public static void UpdateTransactionAnimations(float deltaTime, ResTransactorComponent point) =>
+        PayZone.UpdateFlights(point.transferAnimations, deltaTime);
 
     /// <summary>Takes one unit of the first unpaid line the hero holds; nothing when it holds none.</summary>
     public void Pay(ResTransactorComponent point)
@@ -279,28 +270,13 @@ public partial class ResTransactorSystem : AGameSystem, IUpdateSystem
     {
         var template = line.item?.transactionModel;
         if (template is null) return null;
-        var model = gameEvent.OnSpawnEntityFromPool?.Invoke(template);
-        if (model is null) return null;
-        model.transform.position = startPos;
-        gameEvent.OnSpawnedEntity?.Invoke(model);
         var centre = point.endPos.IsAlive() ? point.endPos.position : point.owner!.transform.position;
-        var end = centre + GetRandomVector3(ResTransactorComponent.END_POS_RANDOM_RANGE);
-        return new ResDropTransferAnimation.ParabolaAnimation(model.transform, end, point.transferDuration,
-            point.transferPosCurve, point.transferPosCurveExtraY, point.transferScaleCurve, () =>
-            {
-                model.gameObject.SetActive(false);
-                gameEvent.OnRemovedEntity?.Invoke(model);
-            });
+        return PayZone.SpawnFlight(gameEvent, template, startPos, centre, point.transferDuration,
+            point.transferPosCurve, point.transferPosCurveExtraY, point.transferScaleCurve, ResTransactorComponent.END_POS_RANDOM_RANGE);
     }
 
     /// <summary>Each axis drawn from [-range, range], x then y then z.</summary>
-    public static Vector3 GetRandomVector3(float randomRange)
-    {
-        float x = RandomSource.Range(-randomRange, randomRange);
-        float y = RandomSource.Range(-randomRange, randomRange);
-        float z = RandomSource.Range(-randomRange, randomRange);
-        return new Vector3(x, y, z);
-    }
+    public static Vector3 GetRandomVector3(float randomRange) => PayZone.RandomOffset(randomRange);
 
     public void PayAll(ResTransactorComponent point)
     {

@@ -104,11 +104,13 @@ public partial class PFXTargetSystem : AGameSystem
             SpawnCountMax = spawnCountMax;
         }
 
+        /// <summary>The effect template.</summary>
         public EntityComponent? Prefab { get; set; }
 
         /// <summary>World position of the applier; carried, not read.</summary>
         public Vector3 ApplierPos { get; set; }
 
+        /// <summary>At most this many attachment points receive a copy.</summary>
         public int SpawnCountMax { get; set; }
     }
 }

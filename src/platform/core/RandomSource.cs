@@ -11,6 +11,9 @@ public static class RandomSource
 {
     // xoshiro128** : small, fast and with a well-understood quality.
     static uint s0, s1, s2, s3;
+    // A second stream that only hands out seeds, so callers that want a generator of their own per call
+    // stay repeatable under one seed without taking draws from the main sequence.
+    static uint _seedStream;
 
     static RandomSource() => InitState(Environment.TickCount);
 
@@ -20,7 +23,15 @@ public static class RandomSource
         uint x = (uint)seed;
         s0 = Mix(ref x); s1 = Mix(ref x); s2 = Mix(ref x); s3 = Mix(ref x);
         if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+        _seedStream = (uint)seed ^ 0x5EED5EEDu;
     }
+
+    /// <summary>
+    /// A fresh seed for a generator of the caller's own, from a stream apart from the main sequence:
+    /// drawing seeds never changes what <see cref="value"/> and <see cref="Range(int, int)"/> return, and
+    /// the seeds repeat after the same <see cref="InitState"/>.
+    /// </summary>
+    public static int NewSeed() => (int)Mix(ref _seedStream);
 
     static uint Mix(ref uint x)
     {

@@ -147,6 +147,8 @@ internal sealed class DataReader
         throw Expected(path, t, e);
     }
 
+    static readonly char[] FlagSeparators = ['|', ','];
+
     object ReadEnum(JsonElement e, Type t, string path)
     {
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var n)) return Enum.ToObject(t, n);
@@ -154,7 +156,8 @@ internal sealed class DataReader
         {
             var s = e.GetString()!;
             long value = 0;
-            foreach (var part in s.Split('|', ',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            // The separators go in an array: Split('|', ',', options) binds the comma to the count parameter.
+            foreach (var part in s.Split(FlagSeparators, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {
                 if (!Enum.TryParse(t, part, ignoreCase: false, out var v) || !Enum.IsDefined(t, v!))
                     throw Expected(path, t, e);

@@ -5,10 +5,12 @@ using System.Text;
 namespace Quillon.GenericUti;
 
 /// <summary>Searching, random picks, shuffling, cleaning and reordering of lists. Random picks use a fresh
-/// generator per call, never the engine's shared source.</summary>
+/// generator per call, never the engine's shared sequence; its seed comes from the engine's seed stream, so a
+/// seeded run repeats.</summary>
 public static class ListUtility
 {
-    static Random NewGenerator() => new();
+    // A fresh seed per call, from the engine's seed stream rather than its sequence, so a seeded run repeats.
+    static Random NewGenerator() => new(Orvane.Platform.RandomSource.NewSeed());
 
     /// <summary>The first element the predicate accepts; true when it is not null.</summary>
     public static bool TryFind<T>(List<T> list, Predicate<T> match, out T? result)

@@ -122,6 +122,8 @@ public sealed class ResourceRoadTests : IDisposable
         WalkTo(bridge.owner!.transform.position, 3.5f);
         Assert.NotNull(bridge.resDotPole);
         WalkTo(bridge.owner.transform.position, 0.4f);
+        // Wood still lying on the road may be picked up on the way, so count again at the bridge.
+        gathered = Hub.GetCollectorResCount!(collector, wood);
         int toPay = Math.Min(10, gathered);
         var paid = new List<int>();
         for (int f = 0; f < 180 && bridge.prices[0].paidCount < toPay; f++)

@@ -1,3 +1,4 @@
+using System.Text;
 using Quillon.GenericUti;
 
 namespace Orvane.Tests.Utility;
@@ -82,5 +83,27 @@ public sealed class NumberAndListTests
         Assert.Equal(new[] { 2, 3, 1 }, moved);
         Assert.Equal("\n- 1\n- 2", ListUtility.ListToString(new List<int> { 1, 2 }));
         Assert.Equal(7, ListUtility.GetAt(new List<int> { 1 }, -1, defaultValue: 7));
+    }
+
+    [Fact]
+    public void Shuffles_repeat_under_one_seed_and_leave_the_engine_sequence_alone()
+    {
+        static (string orders, float next) Run(bool shuffle)
+        {
+            RandomSource.InitState(42);
+            var orders = new StringBuilder();
+            for (int i = 0; i < 20 && shuffle; i++)
+            {
+                var l = new List<int> { 1, 2, 3, 4, 5 };
+                ListUtility.Shuffle(l);
+                orders.Append(string.Join("", l)).Append(' ');
+            }
+            return (orders.ToString(), RandomSource.value);
+        }
+
+        var first = Run(shuffle: true);
+        Assert.Equal(first, Run(shuffle: true));
+        Assert.Equal(first.next, Run(shuffle: false).next);
+        Assert.True(first.orders.Split(' ', StringSplitOptions.RemoveEmptyEntries).Distinct().Count() > 1);
     }
 }

@@ -1,0 +1,123 @@
+using Orvane.Economy;
+using Orvane.Framework;
+using Orvane.GameFlow;
+using Orvane.Platform.Data;
+using Orvane.Platform.Input;
+using Orvane.Platform.Rendering;
+
+namespace Orvane.Tests.Economy.Converters;
+
+/// <summary>
+/// The shipped base scene and first map, headless, the hero steered through the pointer: it unlocks the
+/// smelter at its pay-in point, feeds it wood, watches its label panel and the steel pile, and takes the steel.
+/// </summary>
+public sealed class SmelterInFirstMapTests : IDisposable
+{
+    readonly string _profile = Path.Combine(Path.GetTempPath(), "orvane-smelter", Guid.NewGuid().ToString("N"));
+    readonly EngineFixture _world;
+    readonly AssetDatabase _db;
+    readonly GameManager _gm;
+    readonly Entity _hero;
+
+    public SmelterInFirstMapTests()
+    {
+        Singleton.InitVariables();
+        _db = AssetDatabase.LoadFresh(DataCheckTests.DataRoot(), GameAssembly.Instance);
+        _world = new EngineFixture(_db, profile: _profile);
+        _world.engine.scenes.LoadNow(_db.settings.startScene);
+        _world.Advance(10);
+        _gm = SceneObject.FindObjectOfType<GameManager>()!;
+        _hero = Hub.GetPlayer!()!.owner!;
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        Singleton.InitVariables();
+        Application.targetFrameRate = -1;
+        try { Directory.Delete(_profile, true); } catch (IOException) { }
+    }
+
+    GameEvent Hub => _gm.masterSystem!.gameEvent;
+
+    PointerDevice Pointer => _world.engine.GetModule<PointerDevice>();
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    void WalkTo(Vector3 goal, float within, int maxFrames = 600)
+    {
+        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
+        Pointer.QueueDown(centre);
+        _world.Advance();
+        for (int frame = 0; frame < maxFrames && Flat(_hero.transform.position - goal).Length() > within; frame++)
+        {
+            var camera = Camera.main!;
+            var from = camera.WorldToScreenPoint(_hero.transform.position);
+            var to = camera.WorldToScreenPoint(goal);
+            Pointer.QueueMove(centre + Vector2.Normalize(new Vector2(to.X - from.X, to.Y - from.Y)) * 100f);
+            _world.Advance();
+        }
+        Pointer.QueueUp(centre);
+        _world.Advance();
+    }
+
+    [Fact]
+    public void The_hero_unlocks_the_smelter_feeds_it_wood_and_takes_the_steel_from_its_pile()
+    {
+        var wood = _db.GetAsset<ResItem>("economy/wood");
+        var steel = _db.GetAsset<ResItem>("economy/steel");
+        var coin = _db.GetAsset<ResItem>("economy/coin");
+        var collector = _hero.GetComponent<ResCollectorComponent>()!;
+        Hub.OnIncreaseCollectorItem!(collector, coin, 5);
+        Hub.OnIncreaseCollectorItem!(collector, wood, 9);
+        var smelter = SceneObject.Find("Smelter")!.GetComponent<EntityComponent>()!.owner!;
+        var converter = smelter.GetComponent<ResConverterComponent>()!;
+        var point = smelter.GetComponent<ResTransactorComponent>()!;
+        var pad = converter.colliderProxy!.transform.position;
+        Assert.False(converter.isActive);
+        Assert.False(converter.colliderProxy.Collider!.enabled);
+
+        WalkTo(pad, 2.5f);
+        Assert.NotNull(point.resDotPole);
+
+        WalkTo(pad, 0.3f);
+        for (int f = 0; f < 120 && !converter.isActive; f++) _world.Advance();
+        Assert.True(converter.isActive);
+        Assert.Equal(0, Hub.GetCollectorResCount!(collector, coin));
+
+        // Still on the pad, the hero pays its wood in batches of three; the panel shows what waits.
+        _world.Advance(30);
+        Assert.Equal(0, Hub.GetCollectorResCount!(collector, wood));
+        var panel = converter.currentDotPole;
+        Assert.NotNull(panel);
+        Assert.True(panel.owner!.gameObject.activeInHierarchy);
+        Assert.Equal(Vector3.One, panel.owner.transform.localScale);
+
+        var aside = smelter.transform.position + new Vector3(2.2f, 0, -0.6f);
+        WalkTo(aside, 0.3f);
+        Assert.False(converter.isTransacting);
+        _world.Advance(60 * 10);
+        Assert.Equal(3, converter.toProcessor!.GetConvertedCount());
+        Assert.Equal(3, converter.fakeResDrops.Count);
+        Assert.Equal("3", panel.toCountText!.text);
+        Assert.Equal("", panel.fromCountText!.text);
+        Assert.Equal(0, Hub.GetCollectorResCount!(collector, steel));
+
+        var pile = converter.fakeResDrops.ToList();
+        WalkTo(pad, 0.3f);
+        _world.Advance(60);
+        Assert.Equal(3, Hub.GetCollectorResCount!(collector, steel));
+        Assert.All(pile, p => Assert.False(p.owner!.gameObject.activeSelf));
+
+        WalkTo(aside, 0.3f);
+        WalkTo(smelter.transform.position + new Vector3(0, 0, 6f), 0.5f);
+        _world.Advance(30);
+        Assert.Null(converter.currentDotPole);
+        Assert.False(panel.owner.gameObject.activeSelf);
+
+        _gm.masterSystem!.Save(_gm.gameData!);
+        var record = Assert.Single(_gm.gameData!.saveData.GetCurrentMapGroupData().resConverters);
+        Assert.Equal(("map1-1-smelter", 0, 0), (record.id, record.currentUnconvertedCount, record.currentConvertedCount));
+        Assert.True(point.prices[0].IsPaid);
+    }
+}
