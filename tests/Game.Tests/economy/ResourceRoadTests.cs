@@ -48,32 +48,18 @@ public sealed class ResourceRoadTests : IDisposable
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
-    /// <summary>Holds the joystick toward the point until the hero stands within the distance of it; a hero
-    /// that has not got on for half a second (a crate in the way) steers sideways for a while.</summary>
+    /// <summary>Holds the joystick toward the point until the hero stands within the distance of it.</summary>
     void WalkTo(Vector3 goal, float within, int maxFrames = 600)
     {
         var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
         Pointer.QueueDown(centre);
         _world.Advance();
-        var lastCheck = _hero.transform.position;
-        int sidestep = 0;
         for (int frame = 0; frame < maxFrames && Flat(_hero.transform.position - goal).Length() > within; frame++)
         {
             var camera = Camera.main!;
             var from = camera.WorldToScreenPoint(_hero.transform.position);
             var to = camera.WorldToScreenPoint(goal);
-            var direction = Vector2.Normalize(new Vector2(to.X - from.X, to.Y - from.Y));
-            if (frame % 30 == 29)
-            {
-                if (Flat(_hero.transform.position - lastCheck).Length() < 0.3f) sidestep = 30;
-                lastCheck = _hero.transform.position;
-            }
-            if (sidestep > 0)
-            {
-                sidestep--;
-                direction = new Vector2(-direction.Y, direction.X);
-            }
-            Pointer.QueueMove(centre + direction * 100f);
+            Pointer.QueueMove(centre + Vector2.Normalize(new Vector2(to.X - from.X, to.Y - from.Y)) * 100f);
             _world.Advance();
         }
         Pointer.QueueUp(centre);
