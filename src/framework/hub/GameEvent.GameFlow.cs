@@ -69,7 +69,7 @@ public sealed partial class GameEvent
     /// <summary>Shows the game-over screen, which raises OnGameOver once its animation has run. Answered by GameOverUISystem.</summary>
     public Action? OnShowGameOverUI;
 
-    /// <summary>Hides the game-over screen. Answered by GameOverUISystem.</summary>
+    /// <summary>Hides the game-over screen and calls off the game over it was waiting to raise. Answered by GameOverUISystem.</summary>
     public Action? OnHideGameOverUI;
 
     /// <summary>Records the current map group's return point (a world position) and loaded maps for its next load. Answered by IntersceneManagerSystem.</summary>
@@ -87,7 +87,7 @@ public sealed partial class GameEvent
     /// <summary>Makes and shows the screen-edge marker of a location. Answered by LocationUISystem.</summary>
     public Action<LocationComponent>? OnMakeLocationIcon;
 
-    /// <summary>Hides the location's screen-edge marker at once and removes it 2 s later. Answered by LocationUISystem.</summary>
+    /// <summary>Hides the location's screen-edge marker at once and removes it 2 s later, unless the location is made again meanwhile. Answered by LocationUISystem.</summary>
     public Action<LocationComponent>? OnDestroyLocationIcon;
 
     /// <summary>Shows every screen-edge marker. Answered by LocationUISystem. Nothing raises it.</summary>

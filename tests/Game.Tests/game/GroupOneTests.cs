@@ -1,0 +1,225 @@
+using Orvane.Combat;
+using Orvane.Economy;
+using Orvane.Framework;
+using Orvane.GameFlow;
+using Orvane.Platform.Data;
+using Orvane.Platform.Input;
+using Orvane.Platform.Scenes;
+using Orvane.Platform.UI;
+
+namespace Orvane.Tests.Game;
+
+/// <summary>
+/// The shipped group 1, headless from a fresh profile: the bridge loads the second map, the arena plate wakes
+/// the guardian, its death opens the exit, and paying the exit clears the group through the next-map screen
+/// and the reward panel; the hero's death shows the game-over screen and restarts the group.
+/// </summary>
+public sealed class GroupOneTests : IDisposable
+{
+    readonly string _profile = Path.Combine(Path.GetTempPath(), "orvane-group-one", Guid.NewGuid().ToString("N"));
+    readonly EngineFixture _world;
+    readonly AssetDatabase _db;
+
+    public GroupOneTests()
+    {
+        Singleton.InitVariables();
+        _db = AssetDatabase.LoadFresh(DataCheckTests.DataRoot(), GameAssembly.Instance);
+        _world = new EngineFixture(_db, profile: _profile);
+        _world.engine.scenes.LoadNow(_db.settings.startScene);
+        _world.Advance(40);
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        Singleton.InitVariables();
+        Application.targetFrameRate = -1;
+        try { Directory.Delete(_profile, true); } catch (IOException) { }
+    }
+
+    static GameManager Manager => SceneObject.FindObjectOfType<GameManager>()!;
+
+    static GameEvent Hub => Manager.masterSystem!.gameEvent;
+
+    static Entity Hero => Hub.GetPlayer!()!.owner!;
+
+    static Entity Find(string name) => SceneObject.Find(name)!.GetComponent<EntityComponent>()!.owner!;
+
+    static List<string> Scenes() => Enumerable.Range(0, SceneManager.sceneCount).Select(i => SceneManager.GetSceneAt(i).name).ToList();
+
+    void Seconds(float seconds) => _world.Advance((int)MathF.Ceiling(seconds * 60f));
+
+    /// <summary>Puts the hero down at a point and lets the physics and the triggers catch up.</summary>
+    void Teleport(Vector3 to, float settle = 0.5f)
+    {
+        var body = Hero.gameObject.GetComponent<Platform.Physics.Rigidbody>();
+        Hero.transform.position = to;
+        if (body is not null) body.velocity = Vector3.Zero;
+        Seconds(settle);
+    }
+
+    void Give(string item, int count)
+    {
+        var collector = Hero.GetComponent<ResCollectorComponent>()!;
+        Hub.OnIncreaseCollectorItem!(collector, _db.GetAsset<ResItem>(item), count);
+    }
+
+    /// <summary>Stands the hero on the point until it is paid.</summary>
+    void PayAt(string name, Vector3 offset = default)
+    {
+        var point = Find(name).GetComponent<ResTransactorComponent>()!;
+        Teleport(Find(name).transform.position + offset);
+        for (int f = 0; f < 900 && !point.prices.TrueForAll(p => p.IsPaid); f++) _world.Advance();
+        Assert.True(point.prices.TrueForAll(p => p.IsPaid), $"{name} is paid {point.prices[0].paidCount}/{point.prices[0].count}");
+    }
+
+    /// <summary>Holds the joystick toward the point until the hero stands within the distance of it.</summary>
+    void WalkTo(Vector3 goal, float within, int maxFrames = 600)
+    {
+        var pointer = _world.engine.GetModule<PointerDevice>();
+        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
+        pointer.QueueDown(centre);
+        _world.Advance();
+        for (int frame = 0; frame < maxFrames && Flat(Hero.transform.position - goal).Length() > within; frame++)
+        {
+            var camera = Platform.Rendering.Camera.main!;
+            var from = camera.WorldToScreenPoint(Hero.transform.position);
+            var to = camera.WorldToScreenPoint(goal);
+            pointer.QueueMove(centre + Vector2.Normalize(new Vector2(to.X - from.X, to.Y - from.Y)) * 100f);
+            _world.Advance();
+        }
+        pointer.QueueUp(centre);
+        _world.Advance();
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    /// <summary>Presses the button through the pointer, as a player would.</summary>
+    void Press(Button button)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)button.transform).GetWorldCorners(corners);
+        var centre = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        var pointer = _world.engine.GetModule<PointerDevice>();
+        pointer.QueueDown(centre);
+        _world.Advance();
+        pointer.QueueUp(centre);
+        _world.Advance();
+    }
+
+    static LocationUIComponent Markers => Find("Location Markers").GetComponent<LocationUIComponent>()!;
+
+    static bool HasMarker(string locationObject) =>
+        Markers.locationProperties.Exists(p => p.location.owner!.gameObject.name == locationObject && !p.icon.isForcedToHide);
+
+    [Fact]
+    public void Group_one_is_cleared_through_the_bridge_the_guardian_and_the_exit_and_the_game_moves_on_to_group_two()
+    {
+        Assert.Equal(new[] { "Base", "Map1_1" }, Scenes());
+        Assert.True(HasMarker("Bridge Marker"));
+        var gate = SceneObject.Find("North Gate")!;
+        Assert.True(gate.activeSelf);
+
+        Give("economy/wood", 10);
+        PayAt("Bridge Pay-in");
+        Seconds(1f);
+        Assert.False(gate.activeSelf);
+        Assert.Equal(new[] { "Base", "Map1_1", "Map1_2" }, Scenes());
+        Assert.False(HasMarker("Bridge Marker"));
+
+        var guardian = Find("Guardian");
+        var health = guardian.GetComponent<HealthComponent>()!;
+        var brain = guardian.GetComponent<CharacterBrainComponent>()!;
+        Assert.True(HasMarker("Guardian"));
+        Assert.False(brain.isActive || health.canBeDamaged);
+        var exit = Find("Exit Gate").GetComponent<ResTransactorComponent>()!;
+        Assert.False(exit.isDetectable);
+
+        // Over the bridge on foot: the gate is gone and the second map's floor carries the hero.
+        WalkTo(new Vector3(6.5f, 0f, 12.4f), 0.4f);
+        Assert.True(Hero.transform.position.Z > 11.5f, $"the hero stands at {Hero.transform.position}");
+        Assert.InRange(Hero.transform.position.Y, -0.1f, 0.2f);
+
+        Teleport(SceneObject.Find("Arena Plate")!.transform.position, 1.5f);
+        Assert.True(brain.isActive && health.canBeDamaged);
+
+        // Facing the guardian, the hero's sword answers its bites until it falls.
+        Hero.transform.rotation = Quaternion.Identity;
+        for (int f = 0; f < 1500 && !health.isDead; f++) _world.Advance();
+        Assert.True(health.isDead, $"the guardian has {health.currentHealth} left");
+        Assert.False(Hero.GetComponent<HealthComponent>()!.isDead);
+        Seconds(0.5f);
+        Assert.True(exit.isDetectable);
+        Assert.True(HasMarker("Exit Marker"));
+        Assert.False(HasMarker("Guardian"));
+
+        var screen = Find("Next Map").GetComponent<NextMapUIComponent>()!;
+        var panel = Find("You Get").GetComponent<YouGetUIComponent>()!;
+        int diamonds = Hub.GetCollectorResCount!(Hero.GetComponent<ResCollectorComponent>()!, _db.GetAsset<ResItem>("economy/diamond"));
+        Give("economy/coin", 10);
+        PayAt("Exit Gate");
+        Seconds(0.5f);
+        Assert.True(screen.isShowing);
+        Assert.Equal(1, screen.starImages.Count(i => i.sprite == screen.starSprite));
+        Assert.Equal(1, Manager.gameData!.saveData.GetMapGroupOuterData("group1").starCount);
+
+        Seconds(3f);
+        Assert.True(panel.canvasGroup!.interactable);
+        Assert.Equal("x5", panel.countText!.text);
+        Press(panel.getButtons[0]);
+        Assert.Equal(diamonds + 5, Hub.GetCollectorResCount!(Hero.GetComponent<ResCollectorComponent>()!, _db.GetAsset<ResItem>("economy/diamond")));
+        Seconds(1f);
+
+        Assert.Equal(new[] { "Base", "Map2_1" }, Scenes());
+        var save = Manager.gameData!.saveData;
+        Assert.Equal("group2", save.currentMapGroupID);
+        Assert.Equal((1, 1), (save.GetMapGroupOuterData("group1").clearCount, save.GetMapGroupOuterData("group1").starCount));
+        Assert.Equal(diamonds + 5, Hub.GetCollectorResCount!(Hero.GetComponent<ResCollectorComponent>()!, _db.GetAsset<ResItem>("economy/diamond")));
+    }
+
+    [Fact]
+    public void The_hero_death_shows_the_game_over_screen_and_restarts_group_one_from_scratch()
+    {
+        Give("economy/wood", 10);
+        PayAt("Bridge Pay-in");
+        Seconds(1f);
+        Assert.Contains("Map1_2", Scenes());
+        var firstManager = Manager;
+
+        var screen = Find("Game Over").GetComponent<GameOverUIComponent>()!;
+        Assert.False(screen.isShowing);
+        Hub.OnPassImmunityThenApplyDamage!(Hero.GetComponent<HealthComponent>()!, 1000);
+        Assert.True(screen.isShowing);
+        Assert.True(screen.canvasGroup!.blocksRaycasts);
+        Seconds(1.5f);
+        Assert.Same(firstManager, Manager);
+        Seconds(1.5f);
+
+        Assert.NotSame(firstManager, Manager);
+        Assert.Equal(new[] { "Base", "Map1_1" }, Scenes());
+        Assert.True(SceneObject.Find("North Gate")!.activeSelf);
+        var save = Manager.gameData!.saveData;
+        Assert.Equal("group1", save.currentMapGroupID);
+        Assert.Equal(1, save.GetMapGroupOuterData("group1").gameOverCount);
+        Assert.DoesNotContain(save.GetCurrentMapGroupData().resTransactors, r => r.id == "map1-1-bridge" && r.resCountDatas.Exists(c => c.paidCount > 0));
+        Assert.False(Hero.GetComponent<HealthComponent>()!.isDead);
+        Assert.False(Find("Game Over").GetComponent<GameOverUIComponent>()!.isShowing);
+    }
+
+    [Fact]
+    public void A_reload_after_the_bridge_is_paid_opens_the_way_and_loads_the_second_map_again()
+    {
+        Give("economy/wood", 10);
+        PayAt("Bridge Pay-in");
+        Seconds(1f);
+        var first = Manager;
+        Hub.OnReloadGame!();
+        Seconds(1f);
+
+        Assert.NotSame(first, Manager);
+        Assert.Equal(new[] { "Base", "Map1_1", "Map1_2" }, Scenes());
+        Assert.False(SceneObject.FindIncludingInactive("North Gate")!.activeSelf);
+        Assert.False(HasMarker("Bridge Marker"));
+        Assert.True(HasMarker("Guardian"));
+    }
+}
