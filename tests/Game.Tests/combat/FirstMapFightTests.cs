@@ -40,22 +40,7 @@ public sealed class FirstMapFightTests : IDisposable
     PointerDevice Pointer => _world.engine.GetModule<PointerDevice>();
 
     /// <summary>Holds the joystick toward the point until the hero stands within the distance of it.</summary>
-    void WalkTo(Vector3 goal, float within)
-    {
-        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
-        Pointer.QueueDown(centre);
-        _world.Advance();
-        for (int frame = 0; frame < 600 && Flat(_hero.position - goal).Length() > within; frame++)
-        {
-            var camera = Camera.main!;
-            var from = camera.WorldToScreenPoint(_hero.position);
-            var to = camera.WorldToScreenPoint(goal);
-            Pointer.QueueMove(centre + Vector2.Normalize(new Vector2(to.X - from.X, to.Y - from.Y)) * 100f);
-            _world.Advance();
-        }
-        Pointer.QueueUp(centre);
-        _world.Advance();
-    }
+    void WalkTo(Vector3 goal, float within) => _world.WalkTo(_hero, goal, within);
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 

@@ -49,22 +49,7 @@ public sealed class ResourceRoadTests : IDisposable
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
     /// <summary>Holds the joystick toward the point until the hero stands within the distance of it.</summary>
-    void WalkTo(Vector3 goal, float within, int maxFrames = 600)
-    {
-        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
-        Pointer.QueueDown(centre);
-        _world.Advance();
-        for (int frame = 0; frame < maxFrames && Flat(_hero.transform.position - goal).Length() > within; frame++)
-        {
-            var camera = Camera.main!;
-            var from = camera.WorldToScreenPoint(_hero.transform.position);
-            var to = camera.WorldToScreenPoint(goal);
-            Pointer.QueueMove(centre + Vector2.Normalize(new Vector2(to.X - from.X, to.Y - from.Y)) * 100f);
-            _world.Advance();
-        }
-        Pointer.QueueUp(centre);
-        _world.Advance();
-    }
+    void WalkTo(Vector3 goal, float within, int maxFrames = 600) => _world.WalkTo(_hero.transform, goal, within, maxFrames);
 
     [Fact]
     public void A_chopped_tree_fills_the_inventory_and_the_stack_and_the_bridge_takes_the_wood_unit_by_unit()

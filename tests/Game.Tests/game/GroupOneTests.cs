@@ -74,38 +74,12 @@ public sealed class GroupOneTests : IDisposable
     }
 
     /// <summary>Holds the joystick toward the point until the hero stands within the distance of it.</summary>
-    void WalkTo(Vector3 goal, float within, int maxFrames = 600)
-    {
-        var pointer = _world.engine.GetModule<PointerDevice>();
-        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
-        pointer.QueueDown(centre);
-        _world.Advance();
-        for (int frame = 0; frame < maxFrames && Flat(Hero.transform.position - goal).Length() > within; frame++)
-        {
-            var camera = Platform.Rendering.Camera.main!;
-            var from = camera.WorldToScreenPoint(Hero.transform.position);
-            var to = camera.WorldToScreenPoint(goal);
-            pointer.QueueMove(centre + Vector2.Normalize(new Vector2(to.X - from.X, to.Y - from.Y)) * 100f);
-            _world.Advance();
-        }
-        pointer.QueueUp(centre);
-        _world.Advance();
-    }
+    void WalkTo(Vector3 goal, float within, int maxFrames = 600) => _world.WalkTo(Hero.transform, goal, within, maxFrames);
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
     /// <summary>Presses the button through the pointer, as a player would.</summary>
-    void Press(Button button)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)button.transform).GetWorldCorners(corners);
-        var centre = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
-        var pointer = _world.engine.GetModule<PointerDevice>();
-        pointer.QueueDown(centre);
-        _world.Advance();
-        pointer.QueueUp(centre);
-        _world.Advance();
-    }
+    void Press(Button button) => _world.Tap(button);
 
     static LocationUIComponent Markers => Find("Location Markers").GetComponent<LocationUIComponent>()!;
 

@@ -50,17 +50,7 @@ public sealed class ProgressionInGameTests : IDisposable
         Screen().upgradeButtons.Single(b => b.upgrade!.displayName == name).button!;
 
     /// <summary>Presses and releases the pointer on the middle of the object's rectangle.</summary>
-    void Tap(Component target)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)target.transform).GetWorldCorners(corners);
-        var middle = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
-        var pointer = _world!.engine.GetModule<Orvane.Platform.Input.PointerDevice>();
-        pointer.QueueDown(middle);
-        _world.Advance();
-        pointer.QueueUp(middle);
-        _world.Advance();
-    }
+    void Tap(Component target) => _world!.Tap(target);
 
     [Fact]
     public void Tapping_the_show_button_opens_the_screen_and_tapping_a_button_buys_a_sub_level()

@@ -45,22 +45,7 @@ public sealed class FirstMapEffectsTests : IDisposable
 
     /// <summary>Holds the joystick toward the point until the hero stands within the distance of it, or
     /// until the condition holds.</summary>
-    void WalkTo(Vector3 goal, float within, Func<bool>? until = null)
-    {
-        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
-        Pointer.QueueDown(centre);
-        _world.Advance();
-        for (int frame = 0; frame < 600 && Flat(_hero.position - goal).Length() > within && until?.Invoke() != true; frame++)
-        {
-            var camera = Camera.main!;
-            var from = camera.WorldToScreenPoint(_hero.position);
-            var to = camera.WorldToScreenPoint(goal);
-            Pointer.QueueMove(centre + Vector2.Normalize(new Vector2(to.X - from.X, to.Y - from.Y)) * 100f);
-            _world.Advance();
-        }
-        Pointer.QueueUp(centre);
-        _world.Advance();
-    }
+    void WalkTo(Vector3 goal, float within, Func<bool>? until = null) => _world.WalkTo(_hero, goal, within, until: until);
 
     /// <summary>A creature from the nest's list, placed and announced.</summary>
     Entity Creature(Vector3 at)

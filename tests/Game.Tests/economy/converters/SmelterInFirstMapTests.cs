@@ -44,22 +44,7 @@ public sealed class SmelterInFirstMapTests : IDisposable
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
-    void WalkTo(Vector3 goal, float within, int maxFrames = 600)
-    {
-        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
-        Pointer.QueueDown(centre);
-        _world.Advance();
-        for (int frame = 0; frame < maxFrames && Flat(_hero.transform.position - goal).Length() > within; frame++)
-        {
-            var camera = Camera.main!;
-            var from = camera.WorldToScreenPoint(_hero.transform.position);
-            var to = camera.WorldToScreenPoint(goal);
-            Pointer.QueueMove(centre + Vector2.Normalize(new Vector2(to.X - from.X, to.Y - from.Y)) * 100f);
-            _world.Advance();
-        }
-        Pointer.QueueUp(centre);
-        _world.Advance();
-    }
+    void WalkTo(Vector3 goal, float within, int maxFrames = 600) => _world.WalkTo(_hero.transform, goal, within, maxFrames);
 
     [Fact]
     public void The_hero_unlocks_the_smelter_feeds_it_wood_and_takes_the_steel_from_its_pile()
