@@ -1,4 +1,5 @@
 using Orvane.Framework;
+using Orvane.Platform.Rendering;
 
 namespace Orvane.Combat;
 
@@ -8,6 +9,9 @@ public class BuffApplierComponent : IComponent
 {
     [field: NonSerialized]
     public Entity? owner { get; set; }
+
+    /// <summary>Renderers that flash while the size changes; the hero's skin replaces them.</summary>
+    public List<Renderer> meshes = new();
 
     public void ResetRuntimeData()
     {

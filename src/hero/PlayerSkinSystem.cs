@@ -2,10 +2,13 @@ using Orvane.Framework;
 
 namespace Orvane.Hero;
 
-/// <summary>The hero's skins.</summary>
+/// <summary>Resets every skin component that is announced as an entity.</summary>
 public partial class PlayerSkinSystem : AGameSystem
 {
-    public override void SetupEvents()
+    public override void SetupEvents() => gameEvent.OnSpawnedEntity += OnSpawnedEntity;
+
+    static void OnSpawnedEntity(Entity entity)
     {
+        if (entity.TryGetComponent(out PlayerSkinComponent? skin)) skin.ResetRuntimeData();
     }
 }

@@ -1,9 +1,11 @@
-using Orvane.Framework;
+using Orvane.Platform.UI;
 
 namespace Orvane.Presentation;
 
-/// <summary>A pop-up message panel with an upper line.</summary>
+/// <summary>A pop-up panel with an upper line. It is a component class of its own, so its entities belong to
+/// the special panels' group only.</summary>
 [Serializable]
 public class PopUpPanelComponent_Special : PopUpPanelComponent
 {
+    public Label? upperText;
 }

@@ -91,7 +91,7 @@ public sealed class HeroInFirstMapTests : IDisposable
     [Fact]
     public void The_model_walks_swings_and_flinches_visibly_and_its_clips_raise_the_named_events()
     {
-        var model = _hero.Find("Model")!;
+        var model = _hero.Find("Skin/Model")!;
         var events = new List<string>();
         model.sceneObject.GetComponent<AnimationEventBroadcaster>()!.OnEvent += events.Add;
         var hub = SceneObject.FindObjectOfType<GameManager>()!.masterSystem!.gameEvent;
@@ -160,7 +160,7 @@ public sealed class HeroInFirstMapTests : IDisposable
         dummy.canBeDamaged = true; // as the health system leaves a fresh health
         var hits = new List<(Orvane.Combat.HealthComponent health, int damage)>();
         hub.OnCheckImmunityThenApplyDamage += (h, d) => hits.Add((h, d));
-        var model = _hero.Find("Model")!;
+        var model = _hero.Find("Skin/Model")!;
         var events = new List<string>();
         model.sceneObject.GetComponent<AnimationEventBroadcaster>()!.OnEvent += events.Add;
 
