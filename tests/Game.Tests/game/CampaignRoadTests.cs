@@ -99,7 +99,7 @@ public sealed class CampaignRoadTests : IDisposable
             .Exists(p => p.location.owner!.gameObject.name == locationObject && !p.icon.isForcedToHide);
 
     [Fact]
-    public void In_group_two_the_paid_river_bridge_loads_the_glade_the_hero_walks_across_and_a_second_start_finds_both_again()
+    public void In_group_two_the_paid_river_bridge_loads_the_glade_the_hero_walks_across_and_a_second_start_finds_both_again_with_the_warden_asleep()
     {
         using (var campaign = new CampaignWorld(profile: _profile))
         {
@@ -134,6 +134,17 @@ public sealed class CampaignRoadTests : IDisposable
             campaign.world.Advance(30);
             Assert.InRange(campaign.Hero.transform.position.Y, -0.05f, 0.2f);
 
+            // The warden down (its fight is played below), the beacon is paid its steel before the game closes.
+            var beacon = CampaignWorld.Find("Map2_2", "Beacon").GetComponent<ResTransactorComponent>()!;
+            campaign.Hub.OnForceDie!(CampaignWorld.Find("Map2_2", "Warden").GetComponent<HealthComponent>()!);
+            campaign.world.Advance(5);
+            Assert.True(beacon.isDetectable);
+            var steel = beacon.prices.Single(p => p.item!.id == "economy/steel");
+            Give(campaign, new List<ResTransactorComponent.Price> { steel });
+            Assert.True(campaign.WalkTo(beacon.owner!.transform.position, 0.4f));
+            for (int f = 0; f < 600 && !steel.IsPaid; f++) campaign.world.Advance();
+            Assert.True(steel.IsPaid);
+
             campaign.Manager.SaveGameData();
             Assert.True(campaign.errors.Count == 0, string.Join("\n", campaign.errors));
         }
@@ -146,6 +157,19 @@ public sealed class CampaignRoadTests : IDisposable
             var bridgeEntity = CampaignWorld.Find("Map2_1", "River Bridge");
             Assert.True(bridgeEntity.GetComponent<BuildingBuilderComponent>()!.isBuilt);
             Assert.False(bridgeEntity.transform.Find("Span/Gate")!.sceneObject.activeInHierarchy);
+
+            // The warden is not saved: it sleeps by the pyre again and hides the beacon, whose steel stays paid
+            // for when it falls a second time.
+            var warden = CampaignWorld.Find("Map2_2", "Warden");
+            Assert.False(warden.GetComponent<HealthComponent>()!.isDead || warden.GetComponent<CharacterBrainComponent>()!.isActive);
+            var beacon = CampaignWorld.Find("Map2_2", "Beacon").GetComponent<ResTransactorComponent>()!;
+            Assert.False(beacon.isDetectable);
+            Assert.False(HasMarker("Beacon Marker"));
+            again.Hub.OnForceDie!(warden.GetComponent<HealthComponent>()!);
+            again.world.Advance(5);
+            Assert.True(beacon.isDetectable);
+            Assert.True(HasMarker("Beacon Marker"));
+            Assert.All(beacon.prices, p => Assert.Equal(p.item!.id == "economy/steel" ? p.count : 0, p.paidCount));
             Assert.True(again.errors.Count == 0, string.Join("\n", again.errors));
         }
     }
