@@ -3,8 +3,8 @@ using Orvane.Economy;
 using Orvane.Framework;
 using Orvane.GameFlow;
 using Orvane.Platform.Data;
-using Orvane.Platform.Input;
 using Orvane.Platform.Rendering;
+using Orvane.Tests.Game;
 
 namespace Orvane.Tests.Economy;
 
@@ -15,46 +15,32 @@ namespace Orvane.Tests.Economy;
 /// </summary>
 public sealed class ResourceRoadTests : IDisposable
 {
-    readonly string _profile = Path.Combine(Path.GetTempPath(), "orvane-economy-road", Guid.NewGuid().ToString("N"));
-    readonly EngineFixture _world;
-    readonly AssetDatabase _db;
-    readonly GameManager _gm;
+    readonly CampaignWorld _game = new();
     readonly Entity _hero;
 
-    public ResourceRoadTests()
-    {
-        Singleton.InitVariables();
-        _db = AssetDatabase.LoadFresh(DataCheckTests.DataRoot(), GameAssembly.Instance);
-        _world = new EngineFixture(_db, profile: _profile);
-        _world.engine.scenes.LoadNow(_db.settings.startScene);
-        _world.Advance(10);
-        _gm = SceneObject.FindObjectOfType<GameManager>()!;
-        _hero = Hub.GetPlayer!()!.owner!;
-    }
+    public ResourceRoadTests() => _hero = _game.Hero;
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        Singleton.InitVariables();
-        Application.targetFrameRate = -1;
-        try { Directory.Delete(_profile, true); } catch (IOException) { }
-    }
+    public void Dispose() => _game.Dispose();
 
-    GameEvent Hub => _gm.masterSystem!.gameEvent;
+    EngineFixture World => _game.world;
 
-    PointerDevice Pointer => _world.engine.GetModule<PointerDevice>();
+    AssetDatabase Db => _game.db;
+
+    GameManager Manager => _game.Manager;
+
+    GameEvent Hub => Manager.masterSystem!.gameEvent;
 
     static Entity Find(string name) => SceneObject.Find(name)!.GetComponent<EntityComponent>()!.owner!;
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
     /// <summary>Holds the joystick toward the point until the hero stands within the distance of it.</summary>
-    void WalkTo(Vector3 goal, float within, int maxFrames = 600) => _world.WalkTo(_hero.transform, goal, within, maxFrames);
+    void WalkTo(Vector3 goal, float within, int maxFrames = 600) => World.WalkTo(_hero.transform, goal, within, maxFrames);
 
     [Fact]
     public void A_chopped_tree_fills_the_inventory_and_the_stack_and_the_bridge_takes_the_wood_unit_by_unit()
     {
-        var wood = _db.GetAsset<ResItem>("economy/wood");
+        var wood = Db.GetAsset<ResItem>("economy/wood");
         var collector = _hero.GetComponent<ResCollectorComponent>()!;
         var stack = _hero.GetComponent<ResDropDisplayerComponent>()!;
         var tree = Find("Wood Tree 1");
@@ -66,7 +52,7 @@ public sealed class ResourceRoadTests : IDisposable
         Hub.OnCollectResDrop += (p, _, _) => { if (p.item == wood) collected++; };
 
         WalkTo(tree.transform.position, 1.6f);
-        for (int f = 0; f < 900 && !health.isDead; f++) _world.Advance();
+        for (int f = 0; f < 900 && !health.isDead; f++) World.Advance();
         Assert.True(health.isDead, $"the tree has {health.currentHealth} health left");
         Assert.Equal(7, thrown.Count(p => p.item == wood));
 
@@ -78,7 +64,7 @@ public sealed class ResourceRoadTests : IDisposable
             if (lying is null) break;
             WalkTo(lying.owner!.transform.position, 0.3f, 240);
         }
-        _world.Advance(30);
+        World.Advance(30);
 
         int gathered = Hub.GetCollectorResCount!(collector, wood);
         Assert.True(gathered >= 7, $"{gathered} wood gathered");
@@ -99,7 +85,7 @@ public sealed class ResourceRoadTests : IDisposable
         var paid = new List<int>();
         for (int f = 0; f < 180 && bridge.prices[0].paidCount < toPay; f++)
         {
-            _world.Advance();
+            World.Advance();
             paid.Add(bridge.prices[0].paidCount);
         }
 
@@ -111,8 +97,8 @@ public sealed class ResourceRoadTests : IDisposable
         if (toPay < 10) Assert.Equal($"{toPay}/10", bridge.resDotPole!.counters[wood].countText!.text);
         else Assert.Null(bridge.resDotPole);
 
-        _gm.masterSystem!.Save(_gm.gameData!);
-        var save = _gm.gameData!.saveData;
+        Manager.masterSystem!.Save(Manager.gameData!);
+        var save = Manager.gameData!.saveData;
         Assert.Contains(save.res, r => r.id == "economy/wood" && r.count == gathered - toPay);
         Assert.Contains(save.GetCurrentMapGroupData().resTransactors, r => r.id == "map1-1-bridge" && r.resCountDatas[0].paidCount == toPay);
     }

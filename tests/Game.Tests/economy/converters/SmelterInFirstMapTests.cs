@@ -2,8 +2,8 @@ using Orvane.Economy;
 using Orvane.Framework;
 using Orvane.GameFlow;
 using Orvane.Platform.Data;
-using Orvane.Platform.Input;
 using Orvane.Platform.Rendering;
+using Orvane.Tests.Game;
 
 namespace Orvane.Tests.Economy.Converters;
 
@@ -13,45 +13,29 @@ namespace Orvane.Tests.Economy.Converters;
 /// </summary>
 public sealed class SmelterInFirstMapTests : IDisposable
 {
-    readonly string _profile = Path.Combine(Path.GetTempPath(), "orvane-smelter", Guid.NewGuid().ToString("N"));
-    readonly EngineFixture _world;
-    readonly AssetDatabase _db;
-    readonly GameManager _gm;
+    readonly CampaignWorld _game = new();
     readonly Entity _hero;
 
-    public SmelterInFirstMapTests()
-    {
-        Singleton.InitVariables();
-        _db = AssetDatabase.LoadFresh(DataCheckTests.DataRoot(), GameAssembly.Instance);
-        _world = new EngineFixture(_db, profile: _profile);
-        _world.engine.scenes.LoadNow(_db.settings.startScene);
-        _world.Advance(10);
-        _gm = SceneObject.FindObjectOfType<GameManager>()!;
-        _hero = Hub.GetPlayer!()!.owner!;
-    }
+    public SmelterInFirstMapTests() => _hero = _game.Hero;
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        Singleton.InitVariables();
-        Application.targetFrameRate = -1;
-        try { Directory.Delete(_profile, true); } catch (IOException) { }
-    }
+    public void Dispose() => _game.Dispose();
 
-    GameEvent Hub => _gm.masterSystem!.gameEvent;
+    EngineFixture World => _game.world;
 
-    PointerDevice Pointer => _world.engine.GetModule<PointerDevice>();
+    AssetDatabase Db => _game.db;
 
-    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+    GameManager Manager => _game.Manager;
 
-    void WalkTo(Vector3 goal, float within, int maxFrames = 600) => _world.WalkTo(_hero.transform, goal, within, maxFrames);
+    GameEvent Hub => Manager.masterSystem!.gameEvent;
+
+    void WalkTo(Vector3 goal, float within, int maxFrames = 600) => World.WalkTo(_hero.transform, goal, within, maxFrames);
 
     [Fact]
     public void The_hero_unlocks_the_smelter_feeds_it_wood_and_takes_the_steel_from_its_pile()
     {
-        var wood = _db.GetAsset<ResItem>("economy/wood");
-        var steel = _db.GetAsset<ResItem>("economy/steel");
-        var coin = _db.GetAsset<ResItem>("economy/coin");
+        var wood = Db.GetAsset<ResItem>("economy/wood");
+        var steel = Db.GetAsset<ResItem>("economy/steel");
+        var coin = Db.GetAsset<ResItem>("economy/coin");
         var collector = _hero.GetComponent<ResCollectorComponent>()!;
         Hub.OnIncreaseCollectorItem!(collector, coin, 5);
         Hub.OnIncreaseCollectorItem!(collector, wood, 9);
@@ -66,12 +50,12 @@ public sealed class SmelterInFirstMapTests : IDisposable
         Assert.NotNull(point.resDotPole);
 
         WalkTo(pad, 0.3f);
-        for (int f = 0; f < 120 && !converter.isActive; f++) _world.Advance();
+        for (int f = 0; f < 120 && !converter.isActive; f++) World.Advance();
         Assert.True(converter.isActive);
         Assert.Equal(0, Hub.GetCollectorResCount!(collector, coin));
 
         // Still on the pad, the hero pays its wood in batches of three; the panel shows what waits.
-        _world.Advance(30);
+        World.Advance(30);
         Assert.Equal(0, Hub.GetCollectorResCount!(collector, wood));
         var panel = converter.currentDotPole;
         Assert.NotNull(panel);
@@ -81,7 +65,7 @@ public sealed class SmelterInFirstMapTests : IDisposable
         var aside = smelter.transform.position + new Vector3(2.2f, 0, -0.6f);
         WalkTo(aside, 0.3f);
         Assert.False(converter.isTransacting);
-        _world.Advance(60 * 10);
+        World.Advance(60 * 10);
         Assert.Equal(3, converter.toProcessor!.GetConvertedCount());
         Assert.Equal(3, converter.fakeResDrops.Count);
         Assert.Equal("3", panel.toCountText!.text);
@@ -90,18 +74,18 @@ public sealed class SmelterInFirstMapTests : IDisposable
 
         var pile = converter.fakeResDrops.ToList();
         WalkTo(pad, 0.3f);
-        _world.Advance(60);
+        World.Advance(60);
         Assert.Equal(3, Hub.GetCollectorResCount!(collector, steel));
         Assert.All(pile, p => Assert.False(p.owner!.gameObject.activeSelf));
 
         WalkTo(aside, 0.3f);
         WalkTo(smelter.transform.position + new Vector3(0, 0, 6f), 0.5f);
-        _world.Advance(30);
+        World.Advance(30);
         Assert.Null(converter.currentDotPole);
         Assert.False(panel.owner.gameObject.activeSelf);
 
-        _gm.masterSystem!.Save(_gm.gameData!);
-        var record = Assert.Single(_gm.gameData!.saveData.GetCurrentMapGroupData().resConverters);
+        Manager.masterSystem!.Save(Manager.gameData!);
+        var record = Assert.Single(Manager.gameData!.saveData.GetCurrentMapGroupData().resConverters);
         Assert.Equal(("map1-1-smelter", 0, 0), (record.id, record.currentUnconvertedCount, record.currentConvertedCount));
         Assert.True(point.prices[0].IsPaid);
     }
