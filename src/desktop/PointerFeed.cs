@@ -6,8 +6,9 @@ namespace Orvane.Desktop;
 
 /// <summary>
 /// The left mouse button and the cursor as the game's pointer, in game screen pixels (y up). A press carries its
-/// position; while held, the cursor is sent only when it moves; a click quicker than a frame still arrives as a
-/// press and a release; losing the window's focus while held releases where the cursor last was.
+/// position; while held, the cursor is sent only when it moves; losing the window's focus while held releases
+/// where the cursor last was. The window reads the button once a frame, so a press and release both inside one
+/// frame are not seen.
 /// </summary>
 internal sealed class PointerFeed : IHostPart
 {
