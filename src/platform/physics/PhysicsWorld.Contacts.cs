@@ -40,6 +40,9 @@ public sealed partial class PhysicsWorld
     readonly List<IDynamicTreeProxy> _query = new();
     readonly List<long> _forget = new();
 
+    /// <summary>Bits 4 to 7 of a contact's usage mask: the slots used in the last solve.</summary>
+    const uint SolvedContactsMask = ContactData.MaskContactAll << 4;
+
     static long KeyOf(Collider a, Collider b)
     {
         int x = a._physicsId, y = b._physicsId;
@@ -125,7 +128,9 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            // A contact the solver used also counts when it broke during the step: a heavy body shoving a light
+            // one clears the validity bits at once, though the two did touch.
+            if ((cd.UsageMask & (ContactData.MaskContactAll | SolvedContactsMask)) == 0) continue;
             if (!_shapesById.TryGetValue(cd.Key.Key1, out var s1) || !_shapesById.TryGetValue(cd.Key.Key2, out var s2)) continue;
             var a = s1.owner;
             var b = s2.owner;
@@ -153,7 +158,7 @@ public sealed partial class PhysicsWorld
         var impulse = Vector3.Zero;
         for (int k = 0; k < 4; k++)
         {
-            if ((cd.UsageMask & (1u << k)) == 0) continue;
+            if ((cd.UsageMask & ((1u << k) | (1u << (k + 4)))) == 0) continue;
             ref var c = ref ContactSlot(ref cd, k);
             var n = N(c.Normal);
             var w1 = p1 + N(c.RelativePosition1);

@@ -1,6 +1,8 @@
+using Orvane.Combat;
 using Orvane.Economy;
 using Orvane.Framework;
 using Orvane.GameFlow;
+using Orvane.Hero;
 using Orvane.Progression;
 
 namespace Orvane.Tests.Game;
@@ -8,8 +10,9 @@ namespace Orvane.Tests.Game;
 /// <summary>
 /// The shipped campaign headless, the hero steered through the pointer: group 1 is left the way a cleared
 /// group is left, the base scene comes back in group 2, and the river bridge there, once paid, raises its
-/// span, opens its gate and brings the glade across the river in next to the first map; the beacon in the
-/// glade clears the group.
+/// span, opens its gate and brings the glade across the river in next to the first map; a fresh arrival
+/// pays every building from what the fields give, wakes and fells the warden, and lights the beacon it kept
+/// hidden, which clears the group.
 /// </summary>
 public sealed class CampaignRoadTests : IDisposable
 {
@@ -27,13 +30,68 @@ public sealed class CampaignRoadTests : IDisposable
         c.world.Advance(5);
     }
 
-    /// <summary>Walks the hero onto the point's circle and waits there until it is paid.</summary>
-    static void PayByWalking(CampaignWorld c, Entity point)
+    /// <summary>Walks the hero onto the point's circle (or the given spot of it) and waits there until it is paid.</summary>
+    static void PayByWalking(CampaignWorld c, Entity point, Vector3? at = null)
     {
         var transactor = point.GetComponent<ResTransactorComponent>()!;
-        Assert.True(c.WalkTo(point.transform.position, 0.4f), $"the hero stopped at {c.Hero.transform.position} on its way to {point.gameObject.name}");
+        Assert.True(c.WalkTo(at ?? point.transform.position, 0.4f), $"the hero stopped at {c.Hero.transform.position} on its way to {point.gameObject.name}");
         for (int f = 0; f < 900 && !transactor.prices.TrueForAll(p => p.IsPaid); f++) c.world.Advance();
         Assert.All(transactor.prices, p => Assert.True(p.IsPaid, $"{point.gameObject.name}: {p.paidCount}/{p.count} {p.item!.id} paid"));
+    }
+
+    /// <summary>Walks up to the source until the sword reaches it, lets the hero strike until it breaks (turning
+    /// on any creature that comes close first), then picks up what fell.</summary>
+    static void Harvest(CampaignWorld c, Entity source)
+    {
+        var health = source.GetComponent<HealthComponent>()!;
+        var attack = c.Hero.GetComponent<CloseAttackComponent>()!;
+        for (int tries = 0; tries < 8 && !health.isDead; tries++)
+        {
+            Defend(c);
+            c.world.WalkTo(c.Hero.transform, source.transform.position, 0.5f, 600, () => attack.targetHealthsInCollider.Contains(health));
+            for (int f = 0; f < 900 && !health.isDead && attack.targetHealthsInCollider.Contains(health); f++) c.world.Advance();
+        }
+        Assert.True(health.isDead, $"{source.gameObject.name} still stands with {health.currentHealth}; the hero is at {c.Hero.transform.position}");
+        Defend(c);
+        PickUp(c, source.transform.position);
+    }
+
+    /// <summary>Walks over every pickup lying within a few metres of the point, nearest first.</summary>
+    static void PickUp(CampaignWorld c, Vector3 around)
+    {
+        c.world.Advance(60);
+        for (int tries = 0; tries < 24; tries++)
+        {
+            var drop = SceneObject.FindObjectsOfType<EntityComponent>()
+                .Select(e => e.owner?.GetComponent<ResDropComponent>())
+                .Where(d => d is { canBeCollected: true, isCollected: false } && d.owner!.gameObject.activeInHierarchy
+                    && PlayerPointer.Flat(d.owner.transform.position - around).Length() < 5f)
+                .OrderBy(d => (d!.owner!.transform.position - c.Hero.transform.position).Length()).FirstOrDefault();
+            if (drop is null) break;
+            c.world.WalkTo(c.Hero.transform, drop.owner!.transform.position, 0.3f, 240, () => drop.isCollected);
+            c.world.Advance(5);
+        }
+        c.world.Advance(40);
+    }
+
+    /// <summary>Turns on each awake creature within the radius and strikes it down, as a player would before
+    /// going on; the warden is left to its own fight.</summary>
+    static void Defend(CampaignWorld c, float radius = 4.5f)
+    {
+        var attack = c.Hero.GetComponent<CloseAttackComponent>()!;
+        for (int i = 0; i < 12; i++)
+        {
+            var foe = SceneObject.FindObjectsOfType<EntityComponent>().Select(e => e.owner)
+                .Where(o => o is not null && o.gameObject.activeInHierarchy && o.gameObject.name != "Warden"
+                    && o.TryGetComponent(out CharacterBrainComponent? brain) && brain!.isActive
+                    && o.TryGetComponent(out HealthComponent? health) && !health!.isDead
+                    && PlayerPointer.Flat(o.transform.position - c.Hero.transform.position).Length() < radius)
+                .OrderBy(o => (o!.transform.position - c.Hero.transform.position).Length()).FirstOrDefault();
+            if (foe is null) return;
+            var foeHealth = foe.GetComponent<HealthComponent>()!;
+            c.world.WalkTo(c.Hero.transform, foe.transform.position, 0.8f, 120, () => attack.targetHealthsInCollider.Contains(foeHealth) || foeHealth.isDead);
+            for (int f = 0; f < 240 && !foeHealth.isDead && attack.targetHealthsInCollider.Contains(foeHealth); f++) c.world.Advance();
+        }
     }
 
     static bool HasMarker(string locationObject) =>
@@ -41,7 +99,7 @@ public sealed class CampaignRoadTests : IDisposable
             .Exists(p => p.location.owner!.gameObject.name == locationObject && !p.icon.isForcedToHide);
 
     [Fact]
-    public void In_group_two_the_paid_river_bridge_loads_the_glade_the_hero_walks_across_and_a_second_start_finds_both_again()
+    public void In_group_two_the_paid_river_bridge_loads_the_glade_the_hero_walks_across_and_a_second_start_finds_both_again_with_the_warden_asleep()
     {
         using (var campaign = new CampaignWorld(profile: _profile))
         {
@@ -76,6 +134,17 @@ public sealed class CampaignRoadTests : IDisposable
             campaign.world.Advance(30);
             Assert.InRange(campaign.Hero.transform.position.Y, -0.05f, 0.2f);
 
+            // The warden down (its fight is played below), the beacon is paid its steel before the game closes.
+            var beacon = CampaignWorld.Find("Map2_2", "Beacon").GetComponent<ResTransactorComponent>()!;
+            campaign.Hub.OnForceDie!(CampaignWorld.Find("Map2_2", "Warden").GetComponent<HealthComponent>()!);
+            campaign.world.Advance(5);
+            Assert.True(beacon.isDetectable);
+            var steel = beacon.prices.Single(p => p.item!.id == "economy/steel");
+            Give(campaign, new List<ResTransactorComponent.Price> { steel });
+            Assert.True(campaign.WalkTo(beacon.owner!.transform.position, 0.4f));
+            for (int f = 0; f < 600 && !steel.IsPaid; f++) campaign.world.Advance();
+            Assert.True(steel.IsPaid);
+
             campaign.Manager.SaveGameData();
             Assert.True(campaign.errors.Count == 0, string.Join("\n", campaign.errors));
         }
@@ -88,29 +157,126 @@ public sealed class CampaignRoadTests : IDisposable
             var bridgeEntity = CampaignWorld.Find("Map2_1", "River Bridge");
             Assert.True(bridgeEntity.GetComponent<BuildingBuilderComponent>()!.isBuilt);
             Assert.False(bridgeEntity.transform.Find("Span/Gate")!.sceneObject.activeInHierarchy);
+
+            // The warden is not saved: it sleeps by the pyre again and hides the beacon, whose steel stays paid
+            // for when it falls a second time.
+            var warden = CampaignWorld.Find("Map2_2", "Warden");
+            Assert.False(warden.GetComponent<HealthComponent>()!.isDead || warden.GetComponent<CharacterBrainComponent>()!.isActive);
+            var beacon = CampaignWorld.Find("Map2_2", "Beacon").GetComponent<ResTransactorComponent>()!;
+            Assert.False(beacon.isDetectable);
+            Assert.False(HasMarker("Beacon Marker"));
+            again.Hub.OnForceDie!(warden.GetComponent<HealthComponent>()!);
+            again.world.Advance(5);
+            Assert.True(beacon.isDetectable);
+            Assert.True(HasMarker("Beacon Marker"));
+            Assert.All(beacon.prices, p => Assert.Equal(p.item!.id == "economy/steel" ? p.count : 0, p.paidCount));
             Assert.True(again.errors.Count == 0, string.Join("\n", again.errors));
         }
     }
 
     [Fact]
-    public void Lighting_the_beacon_across_the_river_clears_group_two_through_the_next_map_screen_and_the_campaign_starts_over_in_group_one()
+    public void The_plates_of_group_two_answer_the_hero_alone_and_the_boulder_it_lets_go_rolls_down_its_lane_into_it()
+    {
+        using var campaign = new CampaignWorld("group2", _profile);
+        campaign.Hub.OnLoadMapAdditive!(campaign.db.GetAsset<Map>("map2-2"));
+        campaign.world.Advance(30);
+        var boulder = SceneObject.FindIncludingInactive("Rolling Boulder")!;
+        var warden = CampaignWorld.Find("Map2_2", "Warden");
+
+        // A brute standing on either plate, as one out of the nest would, presses neither.
+        var brute = campaign.Hub.OnSpawnEntityFromPool!(campaign.db.GetTemplate("creatureBrute").GetComponent<EntityComponent>())!;
+        campaign.Hub.OnSpawnedEntity!(brute);
+        Assert.Null(brute.transform.parent);
+        foreach (var plate in new[] { "Boulder Plate", "Warden Plate" })
+        {
+            brute.transform.position = SceneObject.Find(plate)!.transform.position;
+            campaign.world.Advance(60);
+        }
+        Assert.False(boulder.activeSelf);
+        Assert.False(warden.GetComponent<CharacterBrainComponent>()!.isActive || warden.GetComponent<HealthComponent>()!.canBeDamaged);
+        campaign.Hub.OnForceDie!(brute.GetComponent<HealthComponent>()!);
+        campaign.world.Advance(60);
+
+        var hero = campaign.Hero.GetComponent<HealthComponent>()!;
+        Assert.True(campaign.WalkTo(SceneObject.Find("Boulder Plate")!.transform.position, 0.3f));
+        Assert.True(boulder.activeSelf);
+        var end = SceneObject.Find("Rolling Boulder End")!.transform.position;
+        for (int f = 0; f < 600 && PlayerPointer.Flat(boulder.transform.position - end).Length() > 1.5f; f++) campaign.world.Advance();
+        Assert.True(PlayerPointer.Flat(boulder.transform.position - end).Length() <= 1.5f, $"the boulder stopped at {boulder.transform.position}");
+        Assert.True(hero.currentHealth < hero.CurrentMaxHealth, "the boulder rolled past the hero on its plate");
+        Assert.True(campaign.errors.Count == 0, string.Join("\n", campaign.errors));
+    }
+
+    [Fact]
+    public void A_fresh_arrival_in_group_two_gathers_builds_and_fights_through_the_warden_to_light_the_beacon_and_clear_the_group()
     {
         using var campaign = new CampaignWorld("group2", _profile);
         campaign.world.Advance(30);
+        var collector = campaign.Hero.GetComponent<ResCollectorComponent>()!;
+        Assert.All(collector.resItemList!.resItems.Except(collector.unresetableItems), i => Assert.Equal(0, campaign.Hub.GetCollectorResCount!(collector, i)));
         Assert.True(HasMarker("Bridge Marker"));
-        var bridge = CampaignWorld.Find("Map2_1", "River Bridge");
-        Give(campaign, bridge.GetComponent<ResTransactorComponent>()!.prices);
-        PayByWalking(campaign, bridge);
+
+        // Nothing given: the first map's rocks and trees pay for the watchtower and the bridge.
+        foreach (var source in new[] { "Steel Rock 1", "Steel Rock 2", "Steel Rock 3", "Wood Tree 3", "Wood Tree 4", "Wood Tree 1", "Wood Tree 2" })
+            Harvest(campaign, CampaignWorld.Find("Map2_1", source));
+        PayByWalking(campaign, CampaignWorld.Find("Map2_1", "Watchtower"));
+        PayByWalking(campaign, CampaignWorld.Find("Map2_1", "River Bridge"));
         campaign.world.Advance(30);
+        Assert.True(CampaignWorld.Find("Map2_1", "Watchtower").GetComponent<BuildingBuilderComponent>()!.isBuilt);
         Assert.Contains("Map2_2", CampaignWorld.LoadedScenes());
         Assert.False(HasMarker("Bridge Marker"));
-        Assert.True(HasMarker("Beacon Marker"));
 
-        Assert.True(campaign.WalkTo(new Vector3(0f, 0f, 15.5f), 0.5f), $"the hero stopped at {campaign.Hero.transform.position}");
+        // The beacon stays hidden, and unmarked, while the warden sleeps by it.
         var beacon = CampaignWorld.Find("Map2_2", "Beacon");
+        var beaconPoint = beacon.GetComponent<ResTransactorComponent>()!;
+        var warden = CampaignWorld.Find("Map2_2", "Warden");
+        var wardenHealth = warden.GetComponent<HealthComponent>()!;
+        var wardenBrain = warden.GetComponent<CharacterBrainComponent>()!;
+        Assert.False(beaconPoint.isDetectable);
+        Assert.False(HasMarker("Beacon Marker"));
+        Assert.True(HasMarker("Warden"));
+
+        // Over the river, the glade's own trees and rocks pay for the lumber hut and the smelter.
+        Assert.True(campaign.WalkTo(new Vector3(0f, 0f, 15.5f), 0.5f), $"the hero stopped at {campaign.Hero.transform.position}");
+        foreach (var source in new[] { "Wood Tree 1", "Wood Tree 2", "Wood Tree 3", "Steel Rock 1", "Steel Rock 2", "Treasure Chest" })
+            Harvest(campaign, CampaignWorld.Find("Map2_2", source));
+        PayByWalking(campaign, CampaignWorld.Find("Map2_2", "Lumber Hut"));
+        var smelter = CampaignWorld.Find("Map2_2", "Smelter");
+        PayByWalking(campaign, smelter, smelter.transform.Find("Near")!.position);
+        Assert.True(smelter.GetComponent<ResConverterComponent>()!.isActive);
+        // Creatures out of the nest have roamed the glade; only the hero presses the warden's plate.
+        Assert.False(wardenBrain.isActive || wardenHealth.canBeDamaged);
+
+        // Healed on the pad, the hero steps into the ruins; the warden wakes and is fought through the joystick.
+        var hero = campaign.Hero.GetComponent<HealthComponent>()!;
+        var pad = SceneObject.Find("Healing Pad")!.transform.position;
+        for (int i = 0; i < 60 && hero.currentHealth < hero.CurrentMaxHealth; i++)
+        {
+            Defend(campaign, 3f);
+            campaign.WalkTo(pad, 0.3f, 60);
+            campaign.world.Advance(30);
+        }
+        Assert.Equal(hero.CurrentMaxHealth, hero.currentHealth);
+        Assert.True(campaign.WalkTo(SceneObject.Find("Warden Plate")!.transform.position, 0.5f));
+        campaign.world.Advance(60);
+        Assert.True(wardenBrain.isActive && wardenHealth.canBeDamaged);
+        Assert.False(beaconPoint.isDetectable);
+
+        var attack = campaign.Hero.GetComponent<CloseAttackComponent>()!;
+        for (int f = 0; f < 60 * 90 && !wardenHealth.isDead && !hero.isDead; f += 10)
+        {
+            if (attack.targetHealthsInCollider.Contains(wardenHealth)) campaign.world.Advance(10);
+            else campaign.world.WalkTo(campaign.Hero.transform, warden.transform.position, 1f, 30, () => attack.targetHealthsInCollider.Contains(wardenHealth));
+        }
+        Assert.True(wardenHealth.isDead, $"the warden has {wardenHealth.currentHealth} left, the hero {hero.currentHealth}");
+        Assert.False(hero.isDead);
+        campaign.world.Advance(30);
+        Assert.True(beaconPoint.isDetectable);
+        Assert.True(HasMarker("Beacon Marker"));
+        Assert.False(HasMarker("Warden"));
+
         var screen = SceneObject.Find("Next Map")!.GetComponent<EntityComponent>()!.owner!.GetComponent<NextMapUIComponent>()!;
         Assert.False(screen.isShowing);
-        Give(campaign, beacon.GetComponent<ResTransactorComponent>()!.prices);
         PayByWalking(campaign, beacon);
         campaign.world.Advance(30);
         Assert.True(beacon.GetComponent<BuildingBuilderComponent>()!.isBuilt);

@@ -247,6 +247,38 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_light_upright_body_shoved_along_by_a_heavy_ball_reports_the_collision_on_both_sides()
+    {
+        // The shove separates the two within each step, so the contact is only ever one the solver used.
+        using var w = new TestWorld();
+        Build.Floor();
+        var walker = new SceneObject("Walker");
+        var capsule = walker.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0, 0.9f, 0);
+        capsule.radius = 0.35f;
+        capsule.height = 1.8f;
+        var body = walker.AddComponent<Rigidbody>();
+        body.drag = 8f;
+        body.constraints = RigidbodyConstraints.FreezeRotation;
+        var ball = Build.Ball("Ball", new Vector3(5, 0.7f, 0), 0.7f);
+        var ballBody = ball.GetComponent<Rigidbody>()!;
+        ballBody.mass = 90f;
+        var walkerLog = Build.Log(walker);
+        var ballLog = Build.Log(ball);
+        w.AdvanceSeconds(0.2f);
+        for (int i = 0; i < 120; i++)
+        {
+            ballBody.velocity = new Vector3(-6, ballBody.velocity.Y, 0);
+            w.Advance();
+        }
+
+        Assert.True(walker.transform.position.X < -5f, $"the walker stands at {walker.transform.position}");
+        Assert.Contains("collision enter Walker", ballLog.lines);
+        Assert.Contains("collision enter Ball", walkerLog.lines);
+        Assert.True(ballLog.collisions.Single(c => c.collider == capsule).contacts.Length > 0);
+    }
+
+    [Fact]
     public void A_collider_that_becomes_a_trigger_stops_colliding_and_starts_reporting_overlaps()
     {
         using var w = new TestWorld();
