@@ -154,9 +154,7 @@ public sealed class ResObjTests : IDisposable
 
     (ResObjComponent source, HealthComponent health, ColliderTriggerProxy zone, Transform regenPos) Regenerating()
     {
-        var zoneObj = new SceneObject("Zone");
-        zoneObj.AddComponent<SphereCollider>().isTrigger = true;
-        var zone = zoneObj.AddComponent<ColliderTriggerProxy>();
+        var zone = Make.TriggerZone("Zone");
         var regenPos = new SceneObject("Regen").transform;
         regenPos.position = new Vector3(5, 0, 5);
         var source = new ResObjComponent { regenerateCollider = zone, regeneratePos = regenPos };

@@ -3,6 +3,7 @@ using Orvane.Framework;
 using Orvane.Hero;
 using Orvane.Platform.Physics;
 using Orvane.Progression;
+using Orvane.Tests.Framework;
 
 namespace Orvane.Tests.Economy;
 
@@ -43,13 +44,7 @@ public sealed class ResTransactorTests : IDisposable
         foreach (var (item, count) in prices) point.prices.Add(new ResTransactorComponent.Price { item = item, count = count });
         var ec = EconomyWorld.Object("Gate", point);
         ec.components.AddRange(siblings);
-        ColliderTriggerProxy Zone(string name)
-        {
-            var obj = new SceneObject(name);
-            obj.transform.SetParent(ec.transform, false);
-            obj.AddComponent<SphereCollider>().isTrigger = true;
-            return obj.AddComponent<ColliderTriggerProxy>();
-        }
+        ColliderTriggerProxy Zone(string name) => Make.TriggerZone(name, ec.transform);
         var result = new Point { near = Zone("Near"), far = Zone("Far") };
         point.collectorNearCollider = result.near;
         point.collectorFarCollider = result.far;

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Orvane.Framework;
+using Orvane.Platform.Physics;
 
 namespace Orvane.Tests.Framework;
 
@@ -66,6 +67,15 @@ public static class Make
         var ec = obj.AddComponent<EntityComponent>();
         ec.components.AddRange(components);
         return ec;
+    }
+
+    /// <summary>A sphere trigger on a new object (under the parent when given) with the relay that reports it.</summary>
+    public static ColliderTriggerProxy TriggerZone(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(name);
+        if (parent is not null) obj.transform.SetParent(parent, false);
+        obj.AddComponent<SphereCollider>().isTrigger = true;
+        return obj.AddComponent<ColliderTriggerProxy>();
     }
 
     public static Entity Probe(string name, Vector3 position = default)

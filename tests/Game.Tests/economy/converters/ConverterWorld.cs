@@ -162,13 +162,7 @@ public sealed class ConverterWorld : IDisposable
         foreach (var (item, count) in to) c.toItems.Add(new ResRuntime(item, count));
         var ec = Make.Entity("Mill", c);
         ec.components.AddRange(siblings);
-        ColliderTriggerProxy Zone(string name)
-        {
-            var obj = new SceneObject(name);
-            obj.transform.SetParent(ec.transform, false);
-            obj.AddComponent<SphereCollider>().isTrigger = true;
-            return obj.AddComponent<ColliderTriggerProxy>();
-        }
+        ColliderTriggerProxy Zone(string name) => Make.TriggerZone(name, ec.transform);
         var result = new Converter { component = c, ec = ec, payZone = Zone("Pay"), panelZone = Zone("Panel") };
         c.colliderProxy = result.payZone;
         c.showDotPoleCollider = result.panelZone;

@@ -283,9 +283,7 @@ public sealed class ResConverterTests : IDisposable
         var collector = _w.Hero(out var hero, (_wood, 10));
         var point = new ResTransactorComponent { isSaveable = true, id = "gate" };
         point.prices.Add(new ResTransactorComponent.Price { item = _wood, count = 2 });
-        var near = new SceneObject("Near");
-        near.AddComponent<SphereCollider>().isTrigger = true;
-        point.collectorNearCollider = near.AddComponent<ColliderTriggerProxy>();
+        point.collectorNearCollider = Make.TriggerZone("Near");
         var mill = _w.MakeConverter(new[] { (_wood, 1) }, new[] { (_steel, 1) }, configure: c => c.isInitiallyActive = false, siblings: point);
         ConverterWorld.Enter(mill.payZone, hero);
         _w.Frames(5, 0.1f);
