@@ -23,7 +23,7 @@ internal sealed unsafe class DrawResources : IHostPart
     readonly Dictionary<(Sprite sprite, int w, int h, bool mips), (Texture2D texture, long used)> _shapes = new();
     readonly Dictionary<Sprite, Texture2D?> _pictures = new();
     readonly Dictionary<string, Sprite?> _byName = new(StringComparer.Ordinal);
-    readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    readonly LogOnce _warned = new();
     readonly int[] _codepoints;
     readonly string _regularPath, _boldPath;
     Texture2D _white;
@@ -192,7 +192,7 @@ internal sealed unsafe class DrawResources : IHostPart
 
     public void Warn(string key, string message)
     {
-        if (_warned.Add(key)) Log.Warning(message);
+        _warned.Warning(key, message);
     }
 
     public void AfterFrame(Engine engine)

@@ -16,7 +16,7 @@ public sealed partial class EventInvokerSystem : AGameSystem, IUpdateSystem
     List<IEvent>? _passBuffer = new();
     readonly HashSet<IEvent> _removedDuringPass = new(ReferenceEqualityComparer.Instance);
     int _passDepth;
-    readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    readonly LogOnce _reported = new();
 
     public override void SetupEvents()
     {
@@ -82,7 +82,6 @@ public sealed partial class EventInvokerSystem : AGameSystem, IUpdateSystem
     void Failed(IEvent e, Exception ex)
     {
         if (e is DelayedEvent { isInvoked: true } or UpdateEvent { isFinished: true }) Forget(e);
-        string key = $"{e.GetType().Name}:{ex.GetType().FullName}:{ex.Message}:{ex.StackTrace?.GetHashCode()}";
-        if (_reported.Add(key)) Log.Exception(ex, $"{nameof(EventInvokerSystem)}: timed event");
+        _reported.Exception(ex, $"{nameof(EventInvokerSystem)}: timed event ({e.GetType().Name})");
     }
 }

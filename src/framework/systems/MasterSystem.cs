@@ -28,7 +28,7 @@ public sealed class MasterSystem
     /// raise through the master system reaches nobody.</summary>
     public GameEvent gameEvent { get; private set; }
 
-    readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    readonly LogOnce _reported = new();
     bool _destroyed;
 
     /// <summary>
@@ -243,8 +243,6 @@ public sealed class MasterSystem
 
     void Report(object system, string operation, Exception ex)
     {
-        string key = $"{system.GetType().FullName}.{operation}:{ex.GetType().FullName}:{ex.Message}:{ex.StackTrace?.GetHashCode()}";
-        if (!_reported.Add(key)) return;
-        Log.Exception(ex, $"{system.GetType().Name}.{operation}");
+        _reported.Exception(ex, $"{system.GetType().Name}.{operation}");
     }
 }

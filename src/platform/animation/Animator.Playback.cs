@@ -28,7 +28,7 @@ public sealed partial class Animator
 
     AnimatorController? _controller;
     [NonSerialized] LayerPlay[] _layers = Array.Empty<LayerPlay>();
-    [NonSerialized] readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    [NonSerialized] readonly LogOnce _warned = new();
     [NonSerialized] float[] _blendWeights = new float[4];
 
     /// <summary>The controller this animator runs. Setting it declares its parameters with their defaults and
@@ -375,6 +375,6 @@ public sealed partial class Animator
 
     void WarnOnce(string key, string message)
     {
-        if (_warned.Add(key)) Log.Warning(message);
+        _warned.Warning(key, message);
     }
 }

@@ -298,7 +298,7 @@ public sealed partial class Engine
 
     // ---- failures -------------------------------------------------------------------------------------
 
-    readonly HashSet<string> _reportedFailures = new();
+    readonly LogOnce _failures = new();
 
     /// <summary>Runs one callback, logging an exception it throws once per place and message.</summary>
     internal static void Guard(object owner, string what, Action action)
@@ -309,10 +309,8 @@ public sealed partial class Engine
 
     internal static void Report(object owner, string what, Exception ex)
     {
-        var engine = Current;
-        string key = $"{owner.GetType().FullName}.{what}:{ex.GetType().FullName}:{ex.Message}:{ex.StackTrace?.GetHashCode()}";
-        if (engine is not null && !engine._reportedFailures.Add(key)) return;
         string who = owner is EngineObject eo ? $"'{eo.name}' ({owner.GetType().Name})" : owner.GetType().Name;
-        Log.Exception(ex, $"{who}.{what}");
+        if (Current is { } engine) engine._failures.Exception(ex, $"{who}.{what}");
+        else Log.Exception(ex, $"{who}.{what}");
     }
 }

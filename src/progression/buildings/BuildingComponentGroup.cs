@@ -5,7 +5,3 @@ namespace Orvane.Progression;
 public sealed class BuildingComponentGroup : ComponentGroup<BuildingComponentGroup, BuildingComponent>
 {
 }
-
-public sealed class BuildingBuilderComponentGroup : ComponentGroup<BuildingBuilderComponentGroup, BuildingBuilderComponent>
-{
-}

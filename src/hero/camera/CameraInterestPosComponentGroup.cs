@@ -1,0 +1,7 @@
+using Orvane.Framework;
+
+namespace Orvane.Hero;
+
+public sealed class CameraInterestPosComponentGroup : ComponentGroup<CameraInterestPosComponentGroup, CameraInterestPosComponent>
+{
+}
