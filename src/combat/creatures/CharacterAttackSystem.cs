@@ -84,13 +84,13 @@ public partial class CharacterAttackSystem : AGameSystem, IUpdateSystem
             && entity.TryGetComponent(out health);
     }
 
-    void OnTriggerEnter(CharacterAttackComponent component, Collider other)
+    static void OnTriggerEnter(CharacterAttackComponent component, Collider other)
     {
         if (TryGetTarget(component, other, out var health) && !component.attackableHealths.Contains(health!))
             component.attackableHealths.Add(health!);
     }
 
-    void OnTriggerExit(CharacterAttackComponent component, Collider other)
+    static void OnTriggerExit(CharacterAttackComponent component, Collider other)
     {
         if (TryGetTarget(component, other, out var health)) component.attackableHealths.Remove(health!);
     }

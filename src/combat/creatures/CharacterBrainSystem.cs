@@ -137,7 +137,7 @@ public partial class CharacterBrainSystem : AGameSystem, IUpdateSystem
 
     /// <summary>Asks for an attack every frame while the target is in ground-plane reach; the attack's own
     /// cooldown turns the requests into one attack at a time. Height never counts.</summary>
-    public void TryAttackInDistance(CharacterBrainComponent component)
+    public static void TryAttackInDistance(CharacterBrainComponent component)
     {
         if (!component.isActive || component.currentTarget?.owner is not { } target || component.owner is null) return;
         float distance = MathUtility.DistanceXZ(component.owner.transform.position, target.transform.position);

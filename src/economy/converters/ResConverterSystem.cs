@@ -73,7 +73,7 @@ public partial class ResConverterSystem : AGameSystem, IUpdateSystem
 
     /// <summary>Zones off and the hero no longer paying; input already paid goes on being converted, and the
     /// panel stays.</summary>
-    public void Deactivate(ResConverterComponent converter)
+    public static void Deactivate(ResConverterComponent converter)
     {
         if (converter is null) return;
         converter.isActive = false;
@@ -115,7 +115,7 @@ public partial class ResConverterSystem : AGameSystem, IUpdateSystem
     }
 
     /// <summary>The panel stays: only leaving the panel zone hides it.</summary>
-    public void OnPayZoneExit(ResConverterComponent converter, Collider other)
+    public static void OnPayZoneExit(ResConverterComponent converter, Collider other)
     {
         if (!TryGetOwner(other, out var entity)) return;
         if (!entity.TryGetComponent(out ResCollectorComponent? collector) || !ReferenceEquals(collector, converter.currentCollector)) return;
@@ -148,7 +148,7 @@ public partial class ResConverterSystem : AGameSystem, IUpdateSystem
     }
 
     /// <summary>The first payment comes one interval after the start.</summary>
-    public void StartTransaction(ResConverterComponent converter, ResCollectorComponent collector)
+    public static void StartTransaction(ResConverterComponent converter, ResCollectorComponent collector)
     {
         if (converter.isTransacting) return;
         converter.currentCollector = collector;
@@ -156,7 +156,7 @@ public partial class ResConverterSystem : AGameSystem, IUpdateSystem
         converter.transferCooldownBetween = converter.currentTransferCooldownBetweenDuration;
     }
 
-    public void StopTransaction(ResConverterComponent converter, ResCollectorComponent? collector)
+    public static void StopTransaction(ResConverterComponent converter, ResCollectorComponent? collector)
     {
         if (!converter.isTransacting) return;
         converter.currentCollector = null;

@@ -52,7 +52,7 @@ public partial class ResCountUISystem : AGameSystem
         return panel;
     }
 
-    public void AdjustPanelPositionsWithDiamond(ResCountUIComponent bar)
+    public static void AdjustPanelPositionsWithDiamond(ResCountUIComponent bar)
     {
         if (bar.diamondResPanel?.owner is { } diamond)
         {
@@ -63,7 +63,7 @@ public partial class ResCountUISystem : AGameSystem
         if (bar.resCountPanelGrandParentRT.IsAlive()) bar.resCountPanelGrandParentRT.position = At(bar.thirdResPanelPos);
     }
 
-    public void AdjustPanelPositionsWithoutDiamond(ResCountUIComponent bar)
+    public static void AdjustPanelPositionsWithoutDiamond(ResCountUIComponent bar)
     {
         if (bar.mainResPanel?.owner is { } main) main.transform.position = At(bar.firstResPanelPos);
         if (bar.resCountPanelGrandParentRT.IsAlive()) bar.resCountPanelGrandParentRT.position = At(bar.secondResPanelPos);

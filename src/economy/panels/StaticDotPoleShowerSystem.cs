@@ -35,7 +35,7 @@ public class StaticDotPoleShowerSystem : AGameSystem
     }
 
     /// <summary>On from now on, also at later set-ups.</summary>
-    public void Activate(StaticDotPoleShowerComponent zone)
+    public static void Activate(StaticDotPoleShowerComponent zone)
     {
         if (zone is null) return;
         zone.isInitiallyActive = true;
@@ -44,7 +44,7 @@ public class StaticDotPoleShowerSystem : AGameSystem
     }
 
     /// <summary>Off; a label already shown stays until it is hidden or its hero leaves.</summary>
-    public void Deactivate(StaticDotPoleShowerComponent zone)
+    public static void Deactivate(StaticDotPoleShowerComponent zone)
     {
         if (zone is null) return;
         zone.isActive = false;

@@ -77,7 +77,7 @@ public partial class ResTransactorSystem : AGameSystem, IUpdateSystem
 
     /// <summary>Unless complete: visible again with both zones on; the point also starts detectable from
     /// now on when its entity is announced anew.</summary>
-    public void EnableDetectable(ResTransactorComponent point)
+    public static void EnableDetectable(ResTransactorComponent point)
     {
         if (point is null || IsAllPaid(point)) return;
         point.isInitiallyDetectable = true;
@@ -86,6 +86,8 @@ public partial class ResTransactorSystem : AGameSystem, IUpdateSystem
         SetZonesEnabled(point, true);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static",
+        Justification = "Its callers reach it through the system; as a static member it would break them for no gain.")]
     public void DisableDetectable(ResTransactorComponent point)
     {
         if (point is null) return;
@@ -122,7 +124,7 @@ public partial class ResTransactorSystem : AGameSystem, IUpdateSystem
         if (TryGetOwner(other, out var entity) && entity.HasComponent<ResCollectorComponent>()) HideResDotPole(point);
     }
 
-    public void Near_OnTriggerEnter(ResTransactorComponent point, Collider other)
+    public static void Near_OnTriggerEnter(ResTransactorComponent point, Collider other)
     {
         if (!point.isDetectable || !TryGetOwner(other, out var entity)) return;
         if (!entity.TryGetComponent(out ResCollectorComponent? collector) || !entity.TryGetComponent(out PlayerInputComponent? input)) return;
@@ -139,7 +141,7 @@ public partial class ResTransactorSystem : AGameSystem, IUpdateSystem
         input.OnStopped += handler;
     }
 
-    public void Near_OnTriggerExit(ResTransactorComponent point, Collider other)
+    public static void Near_OnTriggerExit(ResTransactorComponent point, Collider other)
     {
         if (!TryGetOwner(other, out var entity)) return;
         if (!entity.TryGetComponent(out ResCollectorComponent? collector) || !ReferenceEquals(collector, point.currentCollector)) return;
@@ -157,7 +159,7 @@ public partial class ResTransactorSystem : AGameSystem, IUpdateSystem
     }
 
     /// <summary>The first unit comes one interval after the start.</summary>
-    public void StartTransaction(ResTransactorComponent point, ResCollectorComponent collector)
+    public static void StartTransaction(ResTransactorComponent point, ResCollectorComponent collector)
     {
         if (point.isTransacting) return;
         point.currentCollector = collector;
@@ -165,7 +167,7 @@ public partial class ResTransactorSystem : AGameSystem, IUpdateSystem
         point.transferCooldownBetween = point.currentTransferCooldownBetweenDuration;
     }
 
-    public void StopTransaction(ResTransactorComponent point, ResCollectorComponent? collector)
+    public static void StopTransaction(ResTransactorComponent point, ResCollectorComponent? collector)
     {
         if (!point.isTransacting) return;
         point.currentCollector = null;

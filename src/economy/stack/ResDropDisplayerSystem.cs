@@ -70,7 +70,7 @@ public partial class ResDropDisplayerSystem : AGameSystem, IUpdateSystem
         if (displayer.bender.IsAlive()) displayer.bender.CompactSlots();
     }
 
-    public void SetBenderPos(ResDropDisplayerComponent displayer, Transform target)
+    public static void SetBenderPos(ResDropDisplayerComponent displayer, Transform target)
     {
         if (displayer is not null) displayer.benderTargetPos = target;
     }

@@ -94,7 +94,7 @@ public partial class BranchActivatorSystem : AGameSystem
     }
 
     /// <summary>The first branch with the id gets the state; the live branch is not switched.</summary>
-    public void SetFutureState(BranchActivatorComponent activator, string id, BranchActivatorComponent.FutureActiveState state)
+    public static void SetFutureState(BranchActivatorComponent activator, string id, BranchActivatorComponent.FutureActiveState state)
     {
         var branch = Find(activator, id);
         if (branch is not null) branch.futureState = state;

@@ -132,7 +132,7 @@ public partial class PlayerAnimationSystem : AGameSystem, IUpdateSystem
 
     /// <summary>Weights the weapon layers; an animator lacking either layer (or holding one at index 0)
     /// keeps its weights.</summary>
-    public void SetMainLayer(PlayerAnimationComponent c, PlayerAnimationComponent.MainLayer layer)
+    public static void SetMainLayer(PlayerAnimationComponent c, PlayerAnimationComponent.MainLayer layer)
     {
         var animator = c.animator;
         if (!animator.IsAlive()) return;

@@ -32,9 +32,9 @@ public partial class PFXApplierSystem : AGameSystem
         else Deactivate(applier);
     }
 
-    public void Activate(PFXApplierComponent applier) => SetColliderActive(applier, true);
+    public static void Activate(PFXApplierComponent applier) => SetColliderActive(applier, true);
 
-    public void Deactivate(PFXApplierComponent applier) => SetColliderActive(applier, false);
+    public static void Deactivate(PFXApplierComponent applier) => SetColliderActive(applier, false);
 
     static void SetColliderActive(PFXApplierComponent applier, bool active)
     {

@@ -26,13 +26,13 @@ public partial class PFXTargetSystem : AGameSystem
         ResetPos(target);
     }
 
-    public void Activate(PFXTargetComponent target)
+    public static void Activate(PFXTargetComponent target)
     {
         if (target is not null) target.isActive = true;
     }
 
     /// <summary>Effects already attached stay.</summary>
-    public void Deactivate(PFXTargetComponent target)
+    public static void Deactivate(PFXTargetComponent target)
     {
         if (target is not null) target.isActive = false;
     }

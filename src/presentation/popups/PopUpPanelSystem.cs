@@ -23,7 +23,7 @@ public partial class PopUpPanelSystem : AGameSystem, IUpdateSystem
         if (entity.TryGetComponent(out PopUpPanelComponent? panel)) panel.ResetRuntimeData();
     }
 
-    public void ShowPopUpPanel(PopUpPanelComponent panel, PopUpUISystem.PopUpParameter parameter)
+    public static void ShowPopUpPanel(PopUpPanelComponent panel, PopUpUISystem.PopUpParameter parameter)
     {
         if (panel is null || parameter is null) return;
         if (panel.iconImage.IsAlive()) panel.iconImage.sprite = parameter.Icon;
@@ -39,7 +39,7 @@ public partial class PopUpPanelSystem : AGameSystem, IUpdateSystem
         ApplyAnimation(panel, 0f);
     }
 
-    public void ShowPopUpPanel_Special(PopUpPanelComponent_Special panel, PopUpUISystem.PopUpParameter_Special parameter)
+    public static void ShowPopUpPanel_Special(PopUpPanelComponent_Special panel, PopUpUISystem.PopUpParameter_Special parameter)
     {
         if (panel is null || parameter is null) return;
         if (panel.upperText.IsAlive()) panel.upperText.text = parameter.UpperText ?? "";

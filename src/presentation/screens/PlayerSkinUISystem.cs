@@ -169,7 +169,7 @@ public partial class PlayerSkinUISystem : AGameSystem
     }
 
     /// <summary>Shows a locked skin's figures and level, half transparent; the selection and the save stay.</summary>
-    void SelectLockedSkinButton(PlayerSkinUIComponent c, PlayerSkinUIComponent.ButtonProperties record)
+    static void SelectLockedSkinButton(PlayerSkinUIComponent c, PlayerSkinUIComponent.ButtonProperties record)
     {
         var skin = record.Skin;
         ShowPreview(c, skin, 0.5f);

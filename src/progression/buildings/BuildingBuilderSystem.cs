@@ -44,7 +44,7 @@ public partial class BuildingBuilderSystem : AGameSystem
     /// counted when it happened and the quests' own counts are saved, so a second notice at every load would
     /// count it once more per reload.
     /// </summary>
-    public void LoadToComponent(BuildingBuilderComponent builder, List<GameData.BuildingBuilderData> saved)
+    public static void LoadToComponent(BuildingBuilderComponent builder, List<GameData.BuildingBuilderData> saved)
     {
         GameData.BuildingBuilderData? record = null;
         if (builder.isSaveable && !string.IsNullOrEmpty(builder.id))
@@ -129,7 +129,7 @@ public partial class BuildingBuilderSystem : AGameSystem
         builder.OnBuilt?.Invoke();
     }
 
-    public void Unbuild(BuildingBuilderComponent builder)
+    public static void Unbuild(BuildingBuilderComponent builder)
     {
         builder.isBuilt = false;
         foreach (var part in builder.buildingParts)

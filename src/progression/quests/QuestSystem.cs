@@ -150,7 +150,7 @@ public partial class QuestSystem : AGameSystem, IUpdateSystem
     }
 
     /// <summary>An endgame list without quests offers nothing.</summary>
-    public bool TryGetNextQuest(QuestComponent holder, out QuestComponent.QuestRuntime record)
+    public static bool TryGetNextQuest(QuestComponent holder, out QuestComponent.QuestRuntime record)
     {
         record = null!;
         if (TryGetNextQuestIndex(holder, out int index))

@@ -28,7 +28,7 @@ public partial class UpgradeCheckerSystem : AGameSystem
     }
 
     /// <summary>A character that enters too weak is not remembered: it has to leave and enter again.</summary>
-    void OnEnter(UpgradeCheckerComponent gate, Collider other)
+    static void OnEnter(UpgradeCheckerComponent gate, Collider other)
     {
         if (!EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec)) return;
         if (!ec.owner!.TryGetComponent(out UpgradeHolderComponent? holder)) return;
