@@ -58,7 +58,7 @@ public partial class CharacterBrainSystem : AGameSystem, IUpdateSystem
     {
         if (!component.isActive || !EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec) || ec.owner is not { } entity) return;
         if (component.defaultTarget == CharacterBrainComponent.DefaultTarget.Player
-            && entity.HasComponent<PlayerComponent>() && entity.TryGetComponent(out HealthComponent? hero) && !hero.isDead)
+            && HeroUtility.IsHero(entity) && entity.TryGetComponent(out HealthComponent? hero) && !hero.isDead)
         {
             SetTarget(component, hero);
             return;

@@ -62,12 +62,9 @@ public partial class ResObjSystem : AGameSystem, IUpdateSystem
         if (!source.canRegenerate || !source.regenerateCollider.IsAlive()) return;
         var zone = source.regenerateCollider;
         zone.ClearEvents();
-        zone.OnTriggerEnterEvent += other => { if (IsPlayer(other)) source.isPlayerInRegenerateCollider = true; };
-        zone.OnTriggerExitEvent += other => { if (IsPlayer(other)) source.isPlayerInRegenerateCollider = false; };
+        zone.OnTriggerEnterEvent += other => { if (HeroUtility.IsHero(other)) source.isPlayerInRegenerateCollider = true; };
+        zone.OnTriggerExitEvent += other => { if (HeroUtility.IsHero(other)) source.isPlayerInRegenerateCollider = false; };
     }
-
-    static bool IsPlayer(Collider other) =>
-        EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec) && ec.owner!.HasComponent<PlayerComponent>();
 
     /// <summary>Drops one step pickup for each step of the health bar this hit crossed, and the final table
     /// when the health reached 0. Relies on the health already holding its value after the hit.</summary>

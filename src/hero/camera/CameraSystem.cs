@@ -30,7 +30,7 @@ public partial class CameraSystem : AGameSystem, IFixedUpdateSystem
         }
         if (component is null) return;
         // A later hero replaces an earlier one.
-        if (entity.HasComponent<PlayerComponent>()) component.target = entity.transform;
+        if (HeroUtility.IsHero(entity)) component.target = entity.transform;
     }
 
     public override void StartGame()
