@@ -47,7 +47,7 @@ public class ResConverterComponent : IComponent, IPayZone
     /// <summary>The input kinds and counts; every count must be above 0.</summary>
     public List<ResRuntime> fromItems = new();
 
-    /// <summary>Read by nothing: the output rule is always the same.</summary>
+    /// <summary>Handed to the output processor, which ignores it: the output rule is always the same.</summary>
     public ResConverterUtilities.ToMode toMode;
 
     /// <summary>The output kinds and counts per conversion.</summary>
