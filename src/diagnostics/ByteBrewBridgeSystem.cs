@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Diagnostics;
 
 /// <summary>The bridge to the analytics service.</summary>
-public partial class ByteBrewBridgeSystem : AGameSystem
+public class ByteBrewBridgeSystem : AGameSystem
 {
     public override void SetupEvents()
     {

@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Presentation;
 
 /// <summary>The post-processing profile and its effects.</summary>
-public partial class PostProcessSystem : AGameSystem, IUpdateSystem
+public class PostProcessSystem : AGameSystem, IUpdateSystem
 {
     public override void SetupEvents()
     {

@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Combat;
 
 /// <summary>The buff panels.</summary>
-public partial class BuffUISystem : AGameSystem
+public class BuffUISystem : AGameSystem
 {
     /// <summary>The request that shows a buff panel.</summary>
     public class ShowParameters

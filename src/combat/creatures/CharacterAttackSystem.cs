@@ -10,7 +10,7 @@ namespace Orvane.Combat;
 /// stops), the clip's "preAttack" event spawns the start effect and its "attack" event deals the damage;
 /// the character moves again when the attack's cooldown has run out.
 /// </summary>
-public partial class CharacterAttackSystem : AGameSystem, IUpdateSystem
+public class CharacterAttackSystem : AGameSystem, IUpdateSystem
 {
     public override void SetupEvents()
     {

@@ -12,7 +12,7 @@ namespace Orvane.Combat;
 /// operations are virtual and call each other through the virtual ones, so a derived brain that replaces one
 /// is used everywhere.
 /// </summary>
-public partial class CharacterBrainSystem : AGameSystem, IUpdateSystem
+public class CharacterBrainSystem : AGameSystem, IUpdateSystem
 {
     public override void SetupEvents()
     {

@@ -9,7 +9,7 @@ namespace Orvane.Combat;
 /// when the target moved noticeably, turns the body toward the target on the ground plane, reports the walk
 /// speed and aims the head. Others stop and release characters through the hub.
 /// </summary>
-public partial class CharacterMoveSystem : AGameSystem, IUpdateSystem
+public class CharacterMoveSystem : AGameSystem, IUpdateSystem
 {
     public override void SetupEvents()
     {

@@ -8,7 +8,7 @@ namespace Orvane.Combat;
 /// Keeps each explosion's lists in step with its trigger and sets explosions off. No tick. An explosion that
 /// kills another explosive runs that one's blast inside its own damage loop, so chains go depth first.
 /// </summary>
-public partial class ExplosionSystem : AGameSystem
+public class ExplosionSystem : AGameSystem
 {
     public override void SetupEvents()
     {

@@ -5,7 +5,7 @@ using Orvane.Platform.Physics;
 namespace Orvane.Combat;
 
 /// <summary>Healing areas: the list of healths inside each area and the heal every cooldown.</summary>
-public partial class HealingAreaSystem : AGameSystem, IUpdateSystem
+public class HealingAreaSystem : AGameSystem, IUpdateSystem
 {
     public override void SetupEvents() => gameEvent.OnSpawnedEntity += OnSpawnedEntity;
 

@@ -11,7 +11,7 @@ namespace Orvane.Combat;
 /// Runs the spawners: cooldowns, waves, the weighted choice of template, the free spawn point, the grow-in,
 /// the brain target of each spawned character, and a nest's health bonus while it spawns.
 /// </summary>
-public partial class CharacterSpawnerSystem : AGameSystem, IUpdateSystem
+public class CharacterSpawnerSystem : AGameSystem, IUpdateSystem
 {
     public override void SetupEvents()
     {

@@ -4,7 +4,7 @@ using Quillon.GenericUti;
 namespace Orvane.Economy;
 
 /// <summary>The counters of the count bar: icon, short number and the beat on every change.</summary>
-public partial class ResCountPanelSystem : AGameSystem, IUpdateSystem
+public class ResCountPanelSystem : AGameSystem, IUpdateSystem
 {
     public abstract class AnimationState
     {

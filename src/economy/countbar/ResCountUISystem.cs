@@ -7,7 +7,7 @@ namespace Orvane.Economy;
 /// The count bar: which counters exist and where they sit, the diamond counter's first showing (saved as
 /// <c>tutorial.hasGotDiamondOnce</c>), and the point flying icons aim at. The first bar announced is the bar.
 /// </summary>
-public partial class ResCountUISystem : AGameSystem
+public class ResCountUISystem : AGameSystem
 {
     /// <summary>The bar; none until the first bar entity is announced.</summary>
     public ResCountUIComponent? component;

@@ -11,7 +11,7 @@ namespace Orvane.Economy;
 /// The collectors that serve as inventory: pick-up contacts, gains and losses with their notices in a fixed
 /// order, the spenders' queries, the reset between map groups and the hero's saved <c>res</c> list.
 /// </summary>
-public partial class ResCollectorSystem : AGameSystem
+public class ResCollectorSystem : AGameSystem
 {
     const string UPPER_TEXT_ALWAYS = "YOU GOT";
     const string UPPER_TEXT_FIRST_TIME = "NEW ITEM";

@@ -10,7 +10,7 @@ namespace Orvane.Economy;
 /// hero (five times slower while the hero came in still steering), each unit flies in as a model, and the
 /// last one completes the point. Paid counts live in the current map group's <c>resTransactors</c>.
 /// </summary>
-public partial class ResTransactorSystem : AGameSystem, IUpdateSystem
+public class ResTransactorSystem : AGameSystem, IUpdateSystem
 {
     /// <summary>The current map group's own <c>resTransactors</c> list, kept from <see cref="Load"/>.</summary>
     public List<GameData.ResTransactorData> saveDatas = new();

@@ -7,7 +7,7 @@ namespace Orvane.Hero;
 /// <summary>The hero's melee attack: lists attackable targets from the attack trigger, runs the attack loop
 /// while any are listed, and on the model's clip events swings ("preAttack") and strikes every listed target
 /// in reach ("attack") through the shared attack rules.</summary>
-public partial class CloseAttackSystem : AGameSystem
+public class CloseAttackSystem : AGameSystem
 {
     // One clip-event handler per component and the model it listens to, so a re-set-up never doubles it.
     readonly Dictionary<CloseAttackComponent, (AnimationEventBroadcaster? source, Action<string> handler)> _clipHandlers =

@@ -5,7 +5,7 @@ namespace Orvane.Hero;
 
 /// <summary>Moves steered bodies in the physics step: an acceleration force toward the target velocity,
 /// a ramped acceleration scale, one brake per stop, a speed cap, a height band and turning.</summary>
-public partial class MoveSystem : AGameSystem, IFixedUpdateSystem
+public class MoveSystem : AGameSystem, IFixedUpdateSystem
 {
     Action<MoveComponentGroup, float>? _step;
 

@@ -5,7 +5,7 @@ namespace Orvane.Hero;
 /// <summary>The only place that touches the hero's animator: it sets the named parameters, plays states,
 /// weights the weapon layers, drives the elbow and spine aims, and turns the model's clip events into
 /// footstep sounds, footstep effects and the whip sound.</summary>
-public partial class PlayerAnimationSystem : AGameSystem, IUpdateSystem
+public class PlayerAnimationSystem : AGameSystem, IUpdateSystem
 {
     public const float ALMOST_ZERO = 0.01f;
 

@@ -5,7 +5,7 @@ namespace Orvane.Presentation;
 
 /// <summary>Particle-effect appliers: their triggers, the targets they gather, and each application (the
 /// effect on the target and the applier's sound). Every applier is handled.</summary>
-public partial class PFXApplierSystem : AGameSystem
+public class PFXApplierSystem : AGameSystem
 {
     public override void SetupEvents()
     {

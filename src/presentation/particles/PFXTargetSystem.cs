@@ -4,7 +4,7 @@ namespace Orvane.Presentation;
 
 /// <summary>Particle-effect targets: places pooled effects on randomly chosen attachment points, clears them
 /// when the target dies, and switches targets on and off. Every target is handled.</summary>
-public partial class PFXTargetSystem : AGameSystem
+public class PFXTargetSystem : AGameSystem
 {
     readonly LogOnce _log = new();
 

@@ -4,7 +4,7 @@ namespace Orvane.Presentation;
 
 /// <summary>Fills a spawned pop-up panel and animates it: it rises, scales and fades for its duration and
 /// is then released to the pool.</summary>
-public partial class PopUpPanelSystem : AGameSystem, IUpdateSystem
+public class PopUpPanelSystem : AGameSystem, IUpdateSystem
 {
     Action<PopUpPanelComponentGroup, float>? _tick;
     Action<PopUpPanelComponentGroup_Special, float>? _tickSpecial;

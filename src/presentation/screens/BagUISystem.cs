@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Presentation;
 
 /// <summary>The bag screen.</summary>
-public partial class BagUISystem : AGameSystem
+public class BagUISystem : AGameSystem
 {
     public override void SetupEvents()
     {

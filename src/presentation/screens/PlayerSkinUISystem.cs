@@ -8,7 +8,7 @@ namespace Orvane.Presentation;
 /// level has reached its minimum level; selecting an available skin writes the save at once, and closing the
 /// screen dresses the hero in the selected skin. A badge on the show button tells of skins a level-up made
 /// available.</summary>
-public partial class PlayerSkinUISystem : AGameSystem
+public class PlayerSkinUISystem : AGameSystem
 {
     /// <summary>The first screen announced.</summary>
     public PlayerSkinUIComponent? component;

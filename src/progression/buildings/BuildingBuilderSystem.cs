@@ -6,7 +6,7 @@ namespace Orvane.Progression;
 /// Raises buildings stage by stage with what was paid, animates each new stage, restores saved progress when a
 /// building is announced and turns completion into the building quest notice.
 /// </summary>
-public partial class BuildingBuilderSystem : AGameSystem
+public class BuildingBuilderSystem : AGameSystem
 {
     /// <summary>The current map group's own <c>buildingBuilders</c> list, kept from <see cref="Load"/>.</summary>
     public List<GameData.BuildingBuilderData> saveDatas = new();

@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Progression;
 
 /// <summary>The upgrade-station panels.</summary>
-public partial class UpgradeDotPoleSystem : AGameSystem
+public class UpgradeDotPoleSystem : AGameSystem
 {
     /// <summary>What a zone hands to its upgrade-station panel.</summary>
     public class SpawnParameter

@@ -5,7 +5,7 @@ using Orvane.Platform.Physics;
 namespace Orvane.Progression;
 
 /// <summary>Gates that open when a character with high enough upgrades enters their zone.</summary>
-public partial class UpgradeCheckerSystem : AGameSystem
+public class UpgradeCheckerSystem : AGameSystem
 {
     public override void SetupEvents() => gameEvent.OnSpawnedEntity += OnSpawnedEntity;
 

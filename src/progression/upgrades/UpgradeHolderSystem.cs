@@ -9,7 +9,7 @@ namespace Orvane.Progression;
 /// answers the holder's own effects (uniform size, level-up effect), re-places level models after a skin
 /// change, empties the holder after a won map group and writes the hero's levels at every save.
 /// </summary>
-public partial class UpgradeHolderSystem : AGameSystem
+public class UpgradeHolderSystem : AGameSystem
 {
     /// <summary>The saved game's own <c>upgrades</c> list, kept from <see cref="Load"/>.</summary>
     public List<GameData.UpgradeData> saveDatas = new();
