@@ -20,7 +20,7 @@ public sealed class HapticsSystem : AGameSystem
     public static void Vibrate(HapticsType type)
     {
         if (type == HapticsType.Tiny) return;
-        bool newDevice = DeviceInfo.androidSdkLevel >= NEW_DEVICE_SDK_LEVEL;
+        bool newDevice = MachineInfo.androidSdkLevel >= NEW_DEVICE_SDK_LEVEL;
         switch (type)
         {
             case HapticsType.Light:
