@@ -46,17 +46,20 @@ public abstract class DotPoleFinishingState<TPanel> : DotPoleState<TPanel> where
     }
 }
 
-/// <summary>Pops the panel up from scale 0.</summary>
-public abstract class DotPoleShowState<TPanel> : DotPoleFinishingState<TPanel> where TPanel : class, IDotPolePanel
+/// <summary>The show curves run over the show time, forwards (showing) or backwards from their end (hiding),
+/// whatever an earlier run had reached.</summary>
+public abstract class DotPoleShowRunState<TPanel> : DotPoleFinishingState<TPanel> where TPanel : class, IDotPolePanel
 {
-    protected DotPoleShowState(TPanel component) : base(component) => SetPanelScale(0f);
+    readonly bool _backwards;
+
+    protected DotPoleShowRunState(TPanel component, bool backwards) : base(component) => _backwards = backwards;
 
     public override void Update(float deltaTime)
     {
         float duration = Component.ShowDuration;
         if (Time > duration) return;
         Time += deltaTime;
-        float r = Time / duration;
+        float r = _backwards ? 1f - Time / duration : Time / duration;
         SetPanelScale(Component.ShowScaleCurve.Evaluate(r));
         SetPanelOpacity(Component.ShowOpacityCurve.Evaluate(r));
         if (!IsDone && Time > duration) Done();
@@ -64,9 +67,24 @@ public abstract class DotPoleShowState<TPanel> : DotPoleFinishingState<TPanel> w
 
     public override void Done()
     {
-        SetPanelScale(Component.ShowScaleCurve.Evaluate(1f));
-        SetPanelOpacity(Component.ShowOpacityCurve.Evaluate(1f));
+        float end = _backwards ? 0f : 1f;
+        SetPanelScale(Component.ShowScaleCurve.Evaluate(end));
+        SetPanelOpacity(Component.ShowOpacityCurve.Evaluate(end));
         RaiseDone();
+    }
+}
+
+/// <summary>Pops the panel up from scale 0.</summary>
+public abstract class DotPoleShowState<TPanel> : DotPoleShowRunState<TPanel> where TPanel : class, IDotPolePanel
+{
+    protected DotPoleShowState(TPanel component) : base(component, backwards: false) => SetPanelScale(0f);
+}
+
+/// <summary>The show run backwards from its end, whatever the show had reached.</summary>
+public abstract class DotPoleHideState<TPanel> : DotPoleShowRunState<TPanel> where TPanel : class, IDotPolePanel
+{
+    protected DotPoleHideState(TPanel component) : base(component, backwards: true)
+    {
     }
 }
 
@@ -83,32 +101,6 @@ public abstract class DotPoleIdleState<TPanel> : DotPoleState<TPanel> where TPan
         Time = duration > 0f ? (Time + deltaTime) % duration : 0f;
         if (Component.PoleCanvasGroup.IsAlive())
             Component.PoleCanvasGroup.alpha = Component.PoleIdleOpacityCurve.Evaluate(duration > 0f ? Time / duration : 0f);
-    }
-}
-
-/// <summary>The show run backwards from its end, whatever the show had reached.</summary>
-public abstract class DotPoleHideState<TPanel> : DotPoleFinishingState<TPanel> where TPanel : class, IDotPolePanel
-{
-    protected DotPoleHideState(TPanel component) : base(component)
-    {
-    }
-
-    public override void Update(float deltaTime)
-    {
-        float duration = Component.ShowDuration;
-        if (Time > duration) return;
-        Time += deltaTime;
-        float r = 1f - Time / duration;
-        SetPanelScale(Component.ShowScaleCurve.Evaluate(r));
-        SetPanelOpacity(Component.ShowOpacityCurve.Evaluate(r));
-        if (!IsDone && Time > duration) Done();
-    }
-
-    public override void Done()
-    {
-        SetPanelScale(Component.ShowScaleCurve.Evaluate(0f));
-        SetPanelOpacity(Component.ShowOpacityCurve.Evaluate(0f));
-        RaiseDone();
     }
 }
 
