@@ -2,7 +2,8 @@ using Orvane.Framework;
 
 namespace Orvane.Diagnostics;
 
-/// <summary>The bridge to the analytics service.</summary>
+/// <summary>The bridge to the analytics service. Registered, but it answers none of the analytics fields yet,
+/// so nothing is sent.</summary>
 public class ByteBrewBridgeSystem : AGameSystem
 {
     public override void SetupEvents()
