@@ -2,8 +2,9 @@ using Orvane.Framework;
 
 namespace Orvane.Diagnostics;
 
-/// <summary>The bridge to the analytics service.</summary>
-public partial class ByteBrewBridgeSystem : AGameSystem
+/// <summary>The bridge to the analytics service. Registered, but it answers none of the analytics fields yet,
+/// so nothing is sent.</summary>
+public class ByteBrewBridgeSystem : AGameSystem
 {
     public override void SetupEvents()
     {

@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Hero;
 
 /// <summary>Moves the play time and the death count between the hero and the saved game.</summary>
-public partial class PlayerDataSystem : AGameSystem, IUpdateSystem
+public class PlayerDataSystem : AGameSystem, IUpdateSystem
 {
     /// <summary>The saved "player" record, kept from <see cref="Load"/>.</summary>
     public GameData.PlayerData? saveData;

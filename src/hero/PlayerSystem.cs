@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Hero;
 
 /// <summary>Captures the hero entity and answers the player query for the rest of the scene load.</summary>
-public partial class PlayerSystem : AGameSystem
+public class PlayerSystem : AGameSystem
 {
     /// <summary>The first announced hero; none until then.</summary>
     public PlayerComponent? component;

@@ -7,7 +7,7 @@ namespace Orvane.Combat;
 /// Drives the walk speed and attack trigger of characters' animators, aims their heads, and turns six named
 /// clip events into commands, so the clips set the timing of damage and footsteps.
 /// </summary>
-public partial class CharacterAnimationSystem : AGameSystem
+public class CharacterAnimationSystem : AGameSystem
 {
     public override void SetupEvents()
     {

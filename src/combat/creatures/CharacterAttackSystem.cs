@@ -10,7 +10,7 @@ namespace Orvane.Combat;
 /// stops), the clip's "preAttack" event spawns the start effect and its "attack" event deals the damage;
 /// the character moves again when the attack's cooldown has run out.
 /// </summary>
-public partial class CharacterAttackSystem : AGameSystem, IUpdateSystem
+public class CharacterAttackSystem : AGameSystem, IUpdateSystem
 {
     public override void SetupEvents()
     {
@@ -84,13 +84,13 @@ public partial class CharacterAttackSystem : AGameSystem, IUpdateSystem
             && entity.TryGetComponent(out health);
     }
 
-    void OnTriggerEnter(CharacterAttackComponent component, Collider other)
+    static void OnTriggerEnter(CharacterAttackComponent component, Collider other)
     {
         if (TryGetTarget(component, other, out var health) && !component.attackableHealths.Contains(health!))
             component.attackableHealths.Add(health!);
     }
 
-    void OnTriggerExit(CharacterAttackComponent component, Collider other)
+    static void OnTriggerExit(CharacterAttackComponent component, Collider other)
     {
         if (TryGetTarget(component, other, out var health)) component.attackableHealths.Remove(health!);
     }

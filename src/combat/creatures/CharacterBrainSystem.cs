@@ -12,7 +12,7 @@ namespace Orvane.Combat;
 /// operations are virtual and call each other through the virtual ones, so a derived brain that replaces one
 /// is used everywhere.
 /// </summary>
-public partial class CharacterBrainSystem : AGameSystem, IUpdateSystem
+public class CharacterBrainSystem : AGameSystem, IUpdateSystem
 {
     public override void SetupEvents()
     {
@@ -58,7 +58,7 @@ public partial class CharacterBrainSystem : AGameSystem, IUpdateSystem
     {
         if (!component.isActive || !EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec) || ec.owner is not { } entity) return;
         if (component.defaultTarget == CharacterBrainComponent.DefaultTarget.Player
-            && entity.HasComponent<PlayerComponent>() && entity.TryGetComponent(out HealthComponent? hero) && !hero.isDead)
+            && HeroUtility.IsHero(entity) && entity.TryGetComponent(out HealthComponent? hero) && !hero.isDead)
         {
             SetTarget(component, hero);
             return;
@@ -137,7 +137,7 @@ public partial class CharacterBrainSystem : AGameSystem, IUpdateSystem
 
     /// <summary>Asks for an attack every frame while the target is in ground-plane reach; the attack's own
     /// cooldown turns the requests into one attack at a time. Height never counts.</summary>
-    public void TryAttackInDistance(CharacterBrainComponent component)
+    public static void TryAttackInDistance(CharacterBrainComponent component)
     {
         if (!component.isActive || component.currentTarget?.owner is not { } target || component.owner is null) return;
         float distance = MathUtility.DistanceXZ(component.owner.transform.position, target.transform.position);

@@ -9,7 +9,7 @@ namespace Orvane.Combat;
 /// when the target moved noticeably, turns the body toward the target on the ground plane, reports the walk
 /// speed and aims the head. Others stop and release characters through the hub.
 /// </summary>
-public partial class CharacterMoveSystem : AGameSystem, IUpdateSystem
+public class CharacterMoveSystem : AGameSystem, IUpdateSystem
 {
     public override void SetupEvents()
     {
@@ -41,7 +41,7 @@ public partial class CharacterMoveSystem : AGameSystem, IUpdateSystem
 
     /// <summary>A target switches the agent on (the destination follows at the next path update); none
     /// switches it off and resets the head. Ignored by a mover that cannot move.</summary>
-    public void SetTarget(CharacterMoveComponent component, Transform? target)
+    public static void SetTarget(CharacterMoveComponent component, Transform? target)
     {
         if (!component.canMove) return;
         if (!target.IsAlive())
@@ -67,7 +67,7 @@ public partial class CharacterMoveSystem : AGameSystem, IUpdateSystem
         RotateToTarget(component, deltaTime);
     });
 
-    public void MoveToTarget(CharacterMoveComponent component, float deltaTime)
+    public static void MoveToTarget(CharacterMoveComponent component, float deltaTime)
     {
         var agent = component.agent;
         if (!component.target.IsAlive() || !agent.IsAlive() || !agent.isOnNavMesh) return;
@@ -98,7 +98,7 @@ public partial class CharacterMoveSystem : AGameSystem, IUpdateSystem
 
     /// <summary>Turns the body toward the target on the ground plane, by the agent's angular speed times the
     /// frame time as the blend factor (at 60 or more and a 1/60 s frame the turn is immediate).</summary>
-    public void RotateToTarget(CharacterMoveComponent component, float deltaTime)
+    public static void RotateToTarget(CharacterMoveComponent component, float deltaTime)
     {
         if (!component.target.IsAlive() || component.owner is null || !component.rb.IsAlive()) return;
         var direction = GetDirectionWithoutY(component.owner.transform.position, component.target.position);
@@ -116,7 +116,7 @@ public partial class CharacterMoveSystem : AGameSystem, IUpdateSystem
         return d;
     }
 
-    public void DecreaseStartMovingDelayTime(CharacterMoveComponent component, float deltaTime)
+    public static void DecreaseStartMovingDelayTime(CharacterMoveComponent component, float deltaTime)
     {
         if (component.startMovingDelayTime <= 0f) return;
         component.startMovingDelayTime -= deltaTime;
@@ -124,7 +124,7 @@ public partial class CharacterMoveSystem : AGameSystem, IUpdateSystem
     }
 
     /// <summary>The agent resumes and steers the body again; only while the agent is valid.</summary>
-    public void AllowMoving(CharacterMoveComponent component)
+    public static void AllowMoving(CharacterMoveComponent component)
     {
         var agent = component.agent;
         if (!IsAgentValid(agent)) return;
@@ -139,7 +139,7 @@ public partial class CharacterMoveSystem : AGameSystem, IUpdateSystem
 
     /// <summary>The agent stops and no longer steers the body; a pending delayed release is cancelled. The
     /// target stays, so path updates and the turn go on while stopped.</summary>
-    public void DisallowMoving(CharacterMoveComponent component)
+    public static void DisallowMoving(CharacterMoveComponent component)
     {
         var agent = component.agent;
         if (!IsAgentValid(agent)) return;

@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Combat;
 
 /// <summary>Resets the character marker whenever a character is announced.</summary>
-public partial class CharacterSystem : AGameSystem
+public class CharacterSystem : AGameSystem
 {
     public override void SetupEvents() => gameEvent.OnSpawnedEntity += OnSpawnedEntity;
 

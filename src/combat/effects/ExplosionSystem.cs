@@ -8,7 +8,7 @@ namespace Orvane.Combat;
 /// Keeps each explosion's lists in step with its trigger and sets explosions off. No tick. An explosion that
 /// kills another explosive runs that one's blast inside its own damage loop, so chains go depth first.
 /// </summary>
-public partial class ExplosionSystem : AGameSystem
+public class ExplosionSystem : AGameSystem
 {
     public override void SetupEvents()
     {
@@ -27,7 +27,7 @@ public partial class ExplosionSystem : AGameSystem
     }
 
     /// <summary>Takes the relay over for this explosion, then switches the trigger on or off as the explosion asks.</summary>
-    public void SetupCollider(ExplosionComponent explosion)
+    public static void SetupCollider(ExplosionComponent explosion)
     {
         var proxy = explosion.colliderProxy;
         if (proxy.IsAlive())
@@ -44,14 +44,14 @@ public partial class ExplosionSystem : AGameSystem
         else DisableCollider(explosion);
     }
 
-    public void EnableCollider(ExplosionComponent explosion)
+    public static void EnableCollider(ExplosionComponent explosion)
     {
         var collider = explosion.colliderProxy.IsAlive() ? explosion.colliderProxy.Collider : null;
         if (collider.IsAlive()) collider.enabled = true;
     }
 
     /// <summary>Forgets everything listed, then switches the trigger off (which reports no exits).</summary>
-    public void DisableCollider(ExplosionComponent explosion)
+    public static void DisableCollider(ExplosionComponent explosion)
     {
         explosion.currentHealthsInCollider.Clear();
         explosion.currentPFXTargetInCollider.Clear();
@@ -60,7 +60,7 @@ public partial class ExplosionSystem : AGameSystem
     }
 
     // Appended without a duplicate test: an entity that enters with two colliders is listed, and hit, twice.
-    void OnEnter(ExplosionComponent explosion, Collider other)
+    static void OnEnter(ExplosionComponent explosion, Collider other)
     {
         if (!EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec)) return;
         var entity = ec.owner!;
@@ -70,7 +70,7 @@ public partial class ExplosionSystem : AGameSystem
     }
 
     // No mask test: what was never listed is simply not found.
-    void OnExit(ExplosionComponent explosion, Collider other)
+    static void OnExit(ExplosionComponent explosion, Collider other)
     {
         if (!EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec)) return;
         var entity = ec.owner!;

@@ -4,7 +4,7 @@ using Orvane.Platform.Physics;
 namespace Orvane.Combat;
 
 /// <summary>Force appliers: contact hits and pushes, the hub switch and the timed switch-off. No tick.</summary>
-public partial class ForceApplierSystem : AGameSystem
+public class ForceApplierSystem : AGameSystem
 {
     public override void SetupEvents()
     {

@@ -4,7 +4,7 @@ using Orvane.Platform.Physics;
 namespace Orvane.Combat;
 
 /// <summary>Adds each gravity applier's extra pull in every physics step.</summary>
-public partial class GravityApplierSystem : AGameSystem, IFixedUpdateSystem
+public class GravityApplierSystem : AGameSystem, IFixedUpdateSystem
 {
     public override void SetupEvents() => gameEvent.OnSpawnedEntity += OnSpawnedEntity;
 

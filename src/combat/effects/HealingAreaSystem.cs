@@ -5,7 +5,7 @@ using Orvane.Platform.Physics;
 namespace Orvane.Combat;
 
 /// <summary>Healing areas: the list of healths inside each area and the heal every cooldown.</summary>
-public partial class HealingAreaSystem : AGameSystem, IUpdateSystem
+public class HealingAreaSystem : AGameSystem, IUpdateSystem
 {
     public override void SetupEvents() => gameEvent.OnSpawnedEntity += OnSpawnedEntity;
 
@@ -16,7 +16,7 @@ public partial class HealingAreaSystem : AGameSystem, IUpdateSystem
         Setup(area);
     }
 
-    public void Setup(HealingAreaComponent area)
+    public static void Setup(HealingAreaComponent area)
     {
         var proxy = area.colliderProxy;
         if (!proxy.IsAlive())
@@ -29,7 +29,7 @@ public partial class HealingAreaSystem : AGameSystem, IUpdateSystem
         proxy.OnTriggerExitEvent += other => OnExit(area, other);
     }
 
-    void OnEnter(HealingAreaComponent area, Collider other)
+    static void OnEnter(HealingAreaComponent area, Collider other)
     {
         if (!EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec)) return;
         var entity = ec.owner!;
@@ -39,7 +39,7 @@ public partial class HealingAreaSystem : AGameSystem, IUpdateSystem
         area.currenHealths.Add(health);
     }
 
-    void OnExit(HealingAreaComponent area, Collider other)
+    static void OnExit(HealingAreaComponent area, Collider other)
     {
         if (!EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec)) return;
         if (ec.owner!.TryGetComponent(out HealthComponent? health)) area.currenHealths.Remove(health);

@@ -4,7 +4,7 @@ using Orvane.Platform.Physics;
 namespace Orvane.Combat;
 
 /// <summary>Spawns self-exploding debris on request and shrinks each burst away before releasing it.</summary>
-public partial class SelfExploderSystem : AGameSystem, IUpdateSystem
+public class SelfExploderSystem : AGameSystem, IUpdateSystem
 {
     public override void SetupEvents()
     {

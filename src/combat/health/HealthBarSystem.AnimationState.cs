@@ -62,7 +62,7 @@ public partial class HealthBarSystem
 
         public override float Duration => 0.15f;
 
-        protected override void Evaluate(float t) => SetScale(Component.fillParent, Sample(ScaleCurve, t));
+        protected override void Evaluate(float normalisedTime) => SetScale(Component.fillParent, Sample(ScaleCurve, normalisedTime));
 
         protected override void Finish() => SetScale(Component.fillParent, 1f);
     }
@@ -77,7 +77,7 @@ public partial class HealthBarSystem
 
         public override float Duration => 0.15f;
 
-        protected override void Evaluate(float t) => SetScale(Component.fillParent, Sample(ScaleCurve, 1f - t));
+        protected override void Evaluate(float normalisedTime) => SetScale(Component.fillParent, Sample(ScaleCurve, 1f - normalisedTime));
 
         protected override void Finish() => SetScale(Component.fillParent, 0f);
     }
@@ -98,13 +98,13 @@ public partial class HealthBarSystem
 
         public override float Duration => 1.33f;
 
-        protected override void Evaluate(float t)
+        protected override void Evaluate(float normalisedTime)
         {
             var ko = Component.koParent;
             if (!ko.IsAlive()) return;
-            SetScale(ko, Sample(ScaleCurve, t));
+            SetScale(ko, Sample(ScaleCurve, normalisedTime));
             var euler = ko.localEulerAngles;
-            ko.localEulerAngles = new Vector3(euler.X, euler.Y, (RotationCurve is null ? 0f : RotationCurve.Evaluate(t)) * 360f);
+            ko.localEulerAngles = new Vector3(euler.X, euler.Y, (RotationCurve is null ? 0f : RotationCurve.Evaluate(normalisedTime)) * 360f);
         }
     }
 }

@@ -29,7 +29,7 @@ public partial class HealthBarSystem : AGameSystem, ILateUpdateSystem
     }
 
     /// <summary>Moves the fill left by the share lost, in units of its drawn width. The ratio is not clamped.</summary>
-    public void UpdateHealthBar(HealthBarComponent bar, float ratio)
+    public static void UpdateHealthBar(HealthBarComponent bar, float ratio)
     {
         if (bar is null || !bar.fillBar.IsAlive()) return;
         SetFillX(bar.fillBar, -(1f - ratio) * DrawnWidth(bar.fillBar));
@@ -71,7 +71,7 @@ public partial class HealthBarSystem : AGameSystem, ILateUpdateSystem
 
     public void OnLateUpdate(float deltaTime) => entityManager.Foreach<HealthBarComponentGroup>(group => Tick(group.data1, deltaTime));
 
-    void Tick(HealthBarComponent bar, float dt)
+    static void Tick(HealthBarComponent bar, float dt)
     {
         bar.currentAnimationState?.OnUpdate(dt);
         if (bar.fillBarDelayed.IsAlive())

@@ -79,7 +79,7 @@ public partial class HealthSystem
     }
 
     /// <summary>An impulse on the health's body when it can be knocked back; dead and protected healths too.</summary>
-    public void ApplyForce(HealthComponent health, Vector3 force)
+    public static void ApplyForce(HealthComponent health, Vector3 force)
     {
         if (health is null || !health.rigidbody.IsAlive() || !health.canBeKnockbacked) return;
         health.rigidbody.AddForce(force, Platform.Physics.ForceMode.Impulse);
@@ -115,7 +115,7 @@ public partial class HealthSystem
     }
 
     /// <summary>Moves the immunity window's start to now plus the extra seconds.</summary>
-    public void UpdateImmunityTime(HealthComponent health, float extra)
+    public static void UpdateImmunityTime(HealthComponent health, float extra)
     {
         if (health is null) return;
         health.lastDamagedTime = Time.time + extra;

@@ -91,7 +91,7 @@ public partial class HealthSystem
 
     /// <summary>Rebuilds the renderer cache from <see cref="HealthComponent.meshes"/> after a skin change; the
     /// old renderers' colours are not put back.</summary>
-    public void ReinitializeHealthMeshes(HealthComponent health)
+    public static void ReinitializeHealthMeshes(HealthComponent health)
     {
         if (health is null) return;
         health.BuildMeshRuntime();

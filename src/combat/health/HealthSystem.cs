@@ -82,7 +82,7 @@ public partial class HealthSystem : AGameSystem
     void WireSiblings(HealthComponent health, Entity entity)
     {
         var e = gameEvent;
-        if (entity.HasComponent<PlayerComponent>())
+        if (HeroUtility.IsHero(entity))
         {
             health.OnDamaged += _ => e.OnPlayCameraVFXReceiveDamage?.Invoke();
             health.OnDied += () =>

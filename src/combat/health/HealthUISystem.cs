@@ -4,7 +4,7 @@ using Orvane.Platform.UI;
 namespace Orvane.Combat;
 
 /// <summary>Holds the scene's bar canvas and default bar, and makes bars on request.</summary>
-public partial class HealthUISystem : AGameSystem
+public class HealthUISystem : AGameSystem
 {
     /// <summary>The first announced health-bar canvas; later ones are ignored.</summary>
     public HealthUIComponent? component;

@@ -11,7 +11,7 @@ namespace Orvane.Combat;
 /// Runs the spawners: cooldowns, waves, the weighted choice of template, the free spawn point, the grow-in,
 /// the brain target of each spawned character, and a nest's health bonus while it spawns.
 /// </summary>
-public partial class CharacterSpawnerSystem : AGameSystem, IUpdateSystem
+public class CharacterSpawnerSystem : AGameSystem, IUpdateSystem
 {
     public override void SetupEvents()
     {
@@ -40,7 +40,7 @@ public partial class CharacterSpawnerSystem : AGameSystem, IUpdateSystem
             component.startSpawningCollider.ClearEvents();
             component.startSpawningCollider.OnTriggerEnterEvent += other =>
             {
-                if (IsHero(other)) StartSpawning(component);
+                if (HeroUtility.IsHero(other)) StartSpawning(component);
             };
         }
         if (component.stopSpawningCollider.IsAlive())
@@ -48,7 +48,7 @@ public partial class CharacterSpawnerSystem : AGameSystem, IUpdateSystem
             component.stopSpawningCollider.ClearEvents();
             component.stopSpawningCollider.OnTriggerEnterEvent += other =>
             {
-                if (IsHero(other)) StopSpawning(component);
+                if (HeroUtility.IsHero(other)) StopSpawning(component);
             };
         }
         foreach (var point in component.spawnPos)
@@ -57,11 +57,11 @@ public partial class CharacterSpawnerSystem : AGameSystem, IUpdateSystem
             proxy.ClearEvents();
             proxy.OnTriggerEnterEvent += other =>
             {
-                if (IsHero(other)) point.isPlayerInRegenerateCollider = true;
+                if (HeroUtility.IsHero(other)) point.isPlayerInRegenerateCollider = true;
             };
             proxy.OnTriggerExitEvent += other =>
             {
-                if (IsHero(other)) point.isPlayerInRegenerateCollider = false;
+                if (HeroUtility.IsHero(other)) point.isPlayerInRegenerateCollider = false;
             };
         }
 
@@ -87,9 +87,6 @@ public partial class CharacterSpawnerSystem : AGameSystem, IUpdateSystem
             StartSpawning(component);
         }
     }
-
-    static bool IsHero(Collider other) =>
-        EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec) && ec.owner is { } entity && entity.HasComponent<PlayerComponent>();
 
     /// <summary>Restarts the wave count and the initial cooldown; whether it spawns is left alone.</summary>
     public static void Activate(CharacterSpawnerComponent component)

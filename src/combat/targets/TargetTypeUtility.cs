@@ -15,7 +15,8 @@ public static class TargetTypeUtility
         if (target is null) return false;
         if (target.TryGetComponent(out CharacterComponent? character))
             return (character.selfTargetType & mask) == character.selfTargetType;
-        if (target.HasComponent<PlayerComponent>() || target.HasComponent<PlayerInputComponent>())
+        // The hero's steering input counts as a hero marker here too.
+        if (HeroUtility.IsHero(target) || target.HasComponent<PlayerInputComponent>())
             return (mask & TargetType.Player) != 0;
         return (mask & TargetType.Other) != 0;
     }

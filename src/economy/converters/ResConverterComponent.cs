@@ -12,7 +12,7 @@ namespace Orvane.Economy;
 /// to the hero the next time it stands in the pay zone. A label panel shows the progress.
 /// </summary>
 [Serializable]
-public class ResConverterComponent : IComponent
+public class ResConverterComponent : IComponent, IPayZone
 {
     /// <summary>Half-width of the random spread around <see cref="endPos"/> on each axis, metres.</summary>
     public const float END_POS_RANDOM_RANGE = 0.75f;
@@ -47,7 +47,7 @@ public class ResConverterComponent : IComponent
     /// <summary>The input kinds and counts; every count must be above 0.</summary>
     public List<ResRuntime> fromItems = new();
 
-    /// <summary>Read by nothing: the output rule is always the same.</summary>
+    /// <summary>Handed to the output processor, which ignores it: the output rule is always the same.</summary>
     public ResConverterUtilities.ToMode toMode;
 
     /// <summary>The output kinds and counts per conversion.</summary>
@@ -165,6 +165,14 @@ public class ResConverterComponent : IComponent
     [NonSerialized]
     public List<ResDropComponent> fakeResDrops = new();
 
+    float IPayZone.BaseInterval => transferCooldownBetweenDuration;
+    float IPayZone.CurrentInterval { get => currentTransferCooldownBetweenDuration; set => currentTransferCooldownBetweenDuration = value; }
+    float IPayZone.Countdown { get => transferCooldownBetween; set => transferCooldownBetween = value; }
+    bool IPayZone.IsTransacting { get => isTransacting; set => isTransacting = value; }
+    ResCollectorComponent? IPayZone.Payer { get => currentCollector; set => currentCollector = value; }
+    Action? IPayZone.StopHandler { get => handlePlayerStopInput; set => handlePlayerStopInput = value; }
+    PlayerInputComponent? IPayZone.StopHandlerInput { get => handledPlayerInput; set => handledPlayerInput = value; }
+
     public void ResetRuntimeData()
     {
         if (!isInitialized)
@@ -195,10 +203,8 @@ public class ResConverterComponent : IComponent
             Log.Error($"Converter '{owner?.gameObject.name}' (id '{id}') stays off: {ex.Message}");
         }
 
-        if (handledPlayerInput is not null && handlePlayerStopInput is not null) handledPlayerInput.OnStopped -= handlePlayerStopInput;
+        PayZone.RemoveStopHandler(this);
         currentCollector = null;
-        handlePlayerStopInput = null;
-        handledPlayerInput = null;
         currentDotPole = null;
         currentPlayer = null;
         OnDoneConverting = null;

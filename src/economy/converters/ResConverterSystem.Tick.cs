@@ -22,8 +22,7 @@ public partial class ResConverterSystem
     /// <summary>At most one batch per frame, on the pay zones' shared rhythm.</summary>
     public void DecreaseCooldownToPay(ResConverterComponent converter, float deltaTime)
     {
-        if (!converter.isTransacting || converter.currentCollector is null) return;
-        if (PayZone.CountDown(ref converter.transferCooldownBetween, converter.currentTransferCooldownBetweenDuration, deltaTime)) Pay(converter);
+        if (PayZone.IsPaymentDue(converter, deltaTime)) Pay(converter);
     }
 
     public static void UpdateTransactionAnimations(float deltaTime, ResConverterComponent converter) =>

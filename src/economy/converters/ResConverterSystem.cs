@@ -73,12 +73,12 @@ public partial class ResConverterSystem : AGameSystem, IUpdateSystem
 
     /// <summary>Zones off and the hero no longer paying; input already paid goes on being converted, and the
     /// panel stays.</summary>
-    public void Deactivate(ResConverterComponent converter)
+    public static void Deactivate(ResConverterComponent converter)
     {
         if (converter is null) return;
         converter.isActive = false;
         StopTransaction(converter, converter.currentCollector);
-        RemovePlayerStopHandler(converter);
+        PayZone.RemoveStopHandler(converter);
         SetZonesEnabled(converter, false);
     }
 
@@ -88,78 +88,35 @@ public partial class ResConverterSystem : AGameSystem, IUpdateSystem
         if (converter.showDotPoleCollider?.Collider is { } panel && panel.IsAlive()) panel.enabled = enabled;
     }
 
-    static bool TryGetOwner(Collider other, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Entity? entity)
-    {
-        entity = EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec) ? ec.owner : null;
-        return entity is not null;
-    }
-
     public void OnPayZoneEnter(ResConverterComponent converter, Collider other)
     {
-        if (!converter.isActive || !TryGetOwner(other, out var entity)) return;
+        if (!converter.isActive || !EntityComponentProxyUtility.TryGetEntity(other, out var entity)) return;
         if (!entity.TryGetComponent(out ResCollectorComponent? collector) || !entity.TryGetComponent(out PlayerInputComponent? input)) return;
-
-        converter.currentTransferCooldownBetweenDuration = PayZone.EntryInterval(converter.transferCooldownBetweenDuration,
-            input.isInputting, ResConverterComponent.SLOW_DOWN_COOLDOWN_BETWEEN_DURATION);
-        StartTransaction(converter, collector);
-
-        // One handler per converter at a time, also when the hero is reported entering twice.
-        RemovePlayerStopHandler(converter);
-        Action handler = () => converter.currentTransferCooldownBetweenDuration = converter.transferCooldownBetweenDuration;
-        converter.handlePlayerStopInput = handler;
-        converter.handledPlayerInput = input;
-        input.OnStopped += handler;
-
+        PayZone.Enter(converter, collector, input, ResConverterComponent.SLOW_DOWN_COOLDOWN_BETWEEN_DURATION);
         converter.currentPlayer = input;
         ShowDotPole(converter);
     }
 
     /// <summary>The panel stays: only leaving the panel zone hides it.</summary>
-    public void OnPayZoneExit(ResConverterComponent converter, Collider other)
-    {
-        if (!TryGetOwner(other, out var entity)) return;
-        if (!entity.TryGetComponent(out ResCollectorComponent? collector) || !ReferenceEquals(collector, converter.currentCollector)) return;
-        if (!entity.HasComponent<PlayerInputComponent>()) return;
-        StopTransaction(converter, collector);
-        RemovePlayerStopHandler(converter);
-    }
-
-    static void RemovePlayerStopHandler(ResConverterComponent converter)
-    {
-        if (converter.handlePlayerStopInput is null) return;
-        if (converter.handledPlayerInput is not null) converter.handledPlayerInput.OnStopped -= converter.handlePlayerStopInput;
-        converter.handlePlayerStopInput = null;
-        converter.handledPlayerInput = null;
-    }
+    public static void OnPayZoneExit(ResConverterComponent converter, Collider other) => PayZone.Exit(converter, other);
 
     public void ShowDotPole_OnTriggerEnter(ResConverterComponent converter, Collider other)
     {
-        if (!converter.isActive || !TryGetOwner(other, out var entity) || !entity.TryGetComponent(out PlayerInputComponent? input)) return;
+        if (!converter.isActive || !EntityComponentProxyUtility.TryGetEntity(other, out var entity) || !entity.TryGetComponent(out PlayerInputComponent? input)) return;
         converter.currentPlayer = input;
         ShowDotPole(converter);
     }
 
     public void ShowDotPole_OnTriggerExit(ResConverterComponent converter, Collider other)
     {
-        if (converter.currentPlayer is null || !TryGetOwner(other, out var entity)) return;
+        if (converter.currentPlayer is null || !EntityComponentProxyUtility.TryGetEntity(other, out var entity)) return;
         if (!entity.TryGetComponent(out PlayerInputComponent? input) || !ReferenceEquals(input, converter.currentPlayer)) return;
         converter.currentPlayer = null;
         HideDotPole(converter);
     }
 
     /// <summary>The first payment comes one interval after the start.</summary>
-    public void StartTransaction(ResConverterComponent converter, ResCollectorComponent collector)
-    {
-        if (converter.isTransacting) return;
-        converter.currentCollector = collector;
-        converter.isTransacting = true;
-        converter.transferCooldownBetween = converter.currentTransferCooldownBetweenDuration;
-    }
+    public static void StartTransaction(ResConverterComponent converter, ResCollectorComponent collector) => PayZone.Start(converter, collector);
 
-    public void StopTransaction(ResConverterComponent converter, ResCollectorComponent? collector)
-    {
-        if (!converter.isTransacting) return;
-        converter.currentCollector = null;
-        converter.isTransacting = false;
-    }
+    public static void StopTransaction(ResConverterComponent converter, ResCollectorComponent? collector) => PayZone.Stop(converter);
 }

@@ -4,7 +4,7 @@ using Quillon.GenericUti;
 namespace Orvane.Economy;
 
 /// <summary>The counters of the count bar: icon, short number and the beat on every change.</summary>
-public partial class ResCountPanelSystem : AGameSystem, IUpdateSystem
+public class ResCountPanelSystem : AGameSystem, IUpdateSystem
 {
     public abstract class AnimationState
     {
@@ -57,7 +57,7 @@ public partial class ResCountPanelSystem : AGameSystem, IUpdateSystem
         if (entity.TryGetComponent(out ResCountPanelComponent? panel)) panel.ResetRuntimeData();
     }
 
-    public void InitializePanel(ResCountPanelComponent panel, ResItem item)
+    public static void InitializePanel(ResCountPanelComponent panel, ResItem item)
     {
         if (panel is null) return;
         panel.item = item;
@@ -65,7 +65,7 @@ public partial class ResCountPanelSystem : AGameSystem, IUpdateSystem
     }
 
     /// <summary>Shows the count short (5, 1.5K, 2.0M) and restarts the beat.</summary>
-    public void UpdatePanel(ResCountPanelComponent panel, int count)
+    public static void UpdatePanel(ResCountPanelComponent panel, int count)
     {
         if (panel is null) return;
         if (panel.countText.IsAlive()) panel.countText.text = NumberDisplayUtility.Shorten(count, true);

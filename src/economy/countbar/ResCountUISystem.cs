@@ -7,7 +7,7 @@ namespace Orvane.Economy;
 /// The count bar: which counters exist and where they sit, the diamond counter's first showing (saved as
 /// <c>tutorial.hasGotDiamondOnce</c>), and the point flying icons aim at. The first bar announced is the bar.
 /// </summary>
-public partial class ResCountUISystem : AGameSystem
+public class ResCountUISystem : AGameSystem
 {
     /// <summary>The bar; none until the first bar entity is announced.</summary>
     public ResCountUIComponent? component;
@@ -52,7 +52,7 @@ public partial class ResCountUISystem : AGameSystem
         return panel;
     }
 
-    public void AdjustPanelPositionsWithDiamond(ResCountUIComponent bar)
+    public static void AdjustPanelPositionsWithDiamond(ResCountUIComponent bar)
     {
         if (bar.diamondResPanel?.owner is { } diamond)
         {
@@ -63,7 +63,7 @@ public partial class ResCountUISystem : AGameSystem
         if (bar.resCountPanelGrandParentRT.IsAlive()) bar.resCountPanelGrandParentRT.position = At(bar.thirdResPanelPos);
     }
 
-    public void AdjustPanelPositionsWithoutDiamond(ResCountUIComponent bar)
+    public static void AdjustPanelPositionsWithoutDiamond(ResCountUIComponent bar)
     {
         if (bar.mainResPanel?.owner is { } main) main.transform.position = At(bar.firstResPanelPos);
         if (bar.resCountPanelGrandParentRT.IsAlive()) bar.resCountPanelGrandParentRT.position = At(bar.secondResPanelPos);

@@ -11,7 +11,7 @@ namespace Orvane.Economy;
 /// The collectors that serve as inventory: pick-up contacts, gains and losses with their notices in a fixed
 /// order, the spenders' queries, the reset between map groups and the hero's saved <c>res</c> list.
 /// </summary>
-public partial class ResCollectorSystem : AGameSystem
+public class ResCollectorSystem : AGameSystem
 {
     const string UPPER_TEXT_ALWAYS = "YOU GOT";
     const string UPPER_TEXT_FIRST_TIME = "NEW ITEM";
@@ -169,7 +169,7 @@ public partial class ResCollectorSystem : AGameSystem
         collector.OnIncreased?.Invoke(item, count);
     }
 
-    ResRuntime GetCurrentRuntime(ResCollectorComponent collector, ResItem item, out bool isNew)
+    static ResRuntime GetCurrentRuntime(ResCollectorComponent collector, ResItem item, out bool isNew)
     {
         isNew = !TryGetRuntime(collector, item, out var entry);
         if (entry is not null) return entry;
@@ -242,13 +242,13 @@ public partial class ResCollectorSystem : AGameSystem
     }
 
     /// <summary>False for a kind never held, whatever the count asked; otherwise held >= asked.</summary>
-    public bool DoesCollectorHaveItem(ResCollectorComponent collector, ResCount resCount)
+    public static bool DoesCollectorHaveItem(ResCollectorComponent collector, ResCount resCount)
     {
         if (collector is null || resCount.item is null) return false;
         return TryGetRuntime(collector, resCount.item, out var entry) && entry.count >= resCount.count;
     }
 
-    public bool DoesCollectorHaveItems(ResCollectorComponent collector, List<ResCount> resCounts)
+    public static bool DoesCollectorHaveItems(ResCollectorComponent collector, List<ResCount> resCounts)
     {
         if (resCounts is null) return true;
         foreach (var entry in resCounts)
@@ -256,10 +256,10 @@ public partial class ResCollectorSystem : AGameSystem
         return true;
     }
 
-    public int GetCollectorResCount(ResCollectorComponent collector, ResItem item) =>
+    public static int GetCollectorResCount(ResCollectorComponent collector, ResItem item) =>
         collector is not null && item is not null && TryGetRuntime(collector, item, out var entry) ? entry.count : 0;
 
-    public List<ResCount> GetCollectorAllResCounts(ResCollectorComponent collector) =>
+    public static List<ResCount> GetCollectorAllResCounts(ResCollectorComponent collector) =>
         ResCountUtility.GetResCountList(collector?.currentItems);
 
     public ResCollectorComponent? GetPlayerResCollector()
@@ -269,7 +269,7 @@ public partial class ResCollectorSystem : AGameSystem
     }
 
     /// <summary>Keeps only the kinds listed as unresetable, in their old order; raises nothing.</summary>
-    public void ResetResCollectorResRuntime(ResCollectorComponent collector)
+    public static void ResetResCollectorResRuntime(ResCollectorComponent collector)
     {
         if (collector is null) return;
         var items = collector.currentItems;

@@ -10,7 +10,7 @@ namespace Orvane.Economy;
 /// plays a completion with a turning check mark.
 /// </summary>
 [Serializable]
-public class ResDotPoleComponent : IComponent
+public class ResDotPoleComponent : IComponent, IDotPolePanel
 {
     [field: NonSerialized]
     public Entity? owner { get; set; }
@@ -60,7 +60,15 @@ public class ResDotPoleComponent : IComponent
     public Dictionary<ResItem, ResDotPoleCounter> counters = new();
 
     [NonSerialized]
-    public ResDotPoleSystem.AnimationState? currentAnimationState;
+    public DotPoleState<ResDotPoleComponent>? currentAnimationState;
+
+    CanvasGroup? IDotPolePanel.MainCanvasGroup => mainCanvasGroup;
+    CanvasGroup? IDotPolePanel.PoleCanvasGroup => poleCanvasGroup;
+    float IDotPolePanel.ShowDuration => showDuration;
+    Curve IDotPolePanel.ShowScaleCurve => showScaleCurve;
+    Curve IDotPolePanel.ShowOpacityCurve => showOpacityCurve;
+    float IDotPolePanel.IdleDuration => idleDuration;
+    Curve IDotPolePanel.PoleIdleOpacityCurve => poleIdleOpacityCurve;
 
     /// <summary>Also shrinks the check mark to nothing (fully opaque, ready for the next completion), so a
     /// panel taken again from the pool shows no tick from its last completion.</summary>

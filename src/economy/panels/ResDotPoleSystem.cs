@@ -60,7 +60,7 @@ public partial class ResDotPoleSystem : AGameSystem, IUpdateSystem
         PlayAnimationShow(panel);
     }
 
-    public void UpdateDotPole(ResDotPoleComponent panel, ResDotPoleData data)
+    public static void UpdateDotPole(ResDotPoleComponent panel, ResDotPoleData data)
     {
         if (panel is null || data is null) return;
         panel.target = data.Target;
@@ -105,7 +105,7 @@ public partial class ResDotPoleSystem : AGameSystem, IUpdateSystem
         panel.owner.transform.position = new Vector3(p.X, p.Y, 0f);
     }
 
-    public void PlayAnimationShow(ResDotPoleComponent panel)
+    public static void PlayAnimationShow(ResDotPoleComponent panel)
     {
         if (panel is null) return;
         var state = new AnimationState_Show(panel);
@@ -113,7 +113,7 @@ public partial class ResDotPoleSystem : AGameSystem, IUpdateSystem
         panel.currentAnimationState = state;
     }
 
-    public void PlayAnimationBeat(ResDotPoleComponent panel)
+    public static void PlayAnimationBeat(ResDotPoleComponent panel)
     {
         if (panel is null) return;
         var state = new AnimationState_Beat(panel);
@@ -121,9 +121,9 @@ public partial class ResDotPoleSystem : AGameSystem, IUpdateSystem
         panel.currentAnimationState = state;
     }
 
-    public void PlayIdleAnimation(ResDotPoleComponent panel) => panel.currentAnimationState = new AnimationState_Idle(panel);
+    public static void PlayIdleAnimation(ResDotPoleComponent panel) => panel.currentAnimationState = new AnimationState_Idle(panel);
 
-    public void PlayAnimationHide(ResDotPoleComponent panel)
+    public static void PlayAnimationHide(ResDotPoleComponent panel)
     {
         if (panel is null) return;
         var state = new AnimationState_Hide(panel);
@@ -131,11 +131,11 @@ public partial class ResDotPoleSystem : AGameSystem, IUpdateSystem
         panel.currentAnimationState = state;
     }
 
-    public void PlayHiddenAnimation(ResDotPoleComponent panel) => panel.currentAnimationState = new AnimationState_Hidden(panel);
+    public static void PlayHiddenAnimation(ResDotPoleComponent panel) => panel.currentAnimationState = new AnimationState_Hidden(panel);
 
     /// <summary>Starts the completion unless one runs already; a second request and its finishing action
     /// are dropped.</summary>
-    public void PlayCompleteAnimation(ResDotPoleComponent panel, Action? onFinished)
+    public static void PlayCompleteAnimation(ResDotPoleComponent panel, Action? onFinished)
     {
         if (panel is null || panel.currentAnimationState is AnimationState_Complete) return;
         var state = new AnimationState_Complete(panel);

@@ -4,7 +4,7 @@ namespace Orvane.Economy;
 
 /// <summary>The payment panels' canvas: spawns panels under it and hands completed ones back to the pool.
 /// The first canvas announced is the canvas.</summary>
-public partial class ResDotPoleUISystem : AGameSystem
+public class ResDotPoleUISystem : AGameSystem
 {
     public ResDotPoleUIComponent? component;
 

@@ -8,7 +8,7 @@ namespace Orvane.Economy;
 /// in, idles with a pulsing pole and shrinks away before it goes back to the pool.
 /// </summary>
 [Serializable]
-public class StaticDotPoleComponent : IComponent
+public class StaticDotPoleComponent : IComponent, IDotPolePanel
 {
     [field: NonSerialized]
     public Entity? owner { get; set; }
@@ -43,7 +43,15 @@ public class StaticDotPoleComponent : IComponent
     public Transform? targetPos;
 
     [NonSerialized]
-    public StaticDotPoleSystem.AnimationState? currentAnimationState;
+    public DotPoleState<StaticDotPoleComponent>? currentAnimationState;
+
+    CanvasGroup? IDotPolePanel.MainCanvasGroup => mainCanvasGroup;
+    CanvasGroup? IDotPolePanel.PoleCanvasGroup => poleCanvasGroup;
+    float IDotPolePanel.ShowDuration => showDuration;
+    Curve IDotPolePanel.ShowScaleCurve => showScaleCurve;
+    Curve IDotPolePanel.ShowOpacityCurve => showOpacityCurve;
+    float IDotPolePanel.IdleDuration => idleDuration;
+    Curve IDotPolePanel.PoleIdleOpacityCurve => poleIdleOpacityCurve;
 
     public void ResetRuntimeData()
     {

@@ -35,7 +35,7 @@ public class StaticDotPoleShowerSystem : AGameSystem
     }
 
     /// <summary>On from now on, also at later set-ups.</summary>
-    public void Activate(StaticDotPoleShowerComponent zone)
+    public static void Activate(StaticDotPoleShowerComponent zone)
     {
         if (zone is null) return;
         zone.isInitiallyActive = true;
@@ -44,7 +44,7 @@ public class StaticDotPoleShowerSystem : AGameSystem
     }
 
     /// <summary>Off; a label already shown stays until it is hidden or its hero leaves.</summary>
-    public void Deactivate(StaticDotPoleShowerComponent zone)
+    public static void Deactivate(StaticDotPoleShowerComponent zone)
     {
         if (zone is null) return;
         zone.isActive = false;
@@ -62,14 +62,14 @@ public class StaticDotPoleShowerSystem : AGameSystem
 
     public void OnZoneEnter(StaticDotPoleShowerComponent zone, Collider other)
     {
-        if (!TryGetPlayer(other, out var player)) return;
+        if (!HeroUtility.TryGetHero(other, out var player)) return;
         zone.currentPlayer = player;
         Show(zone);
     }
 
     public void OnZoneExit(StaticDotPoleShowerComponent zone, Collider other)
     {
-        if (!TryGetPlayer(other, out var player) || !ReferenceEquals(player, zone.currentPlayer)) return;
+        if (!HeroUtility.TryGetHero(other, out var player) || !ReferenceEquals(player, zone.currentPlayer)) return;
         Hide(zone);
         zone.currentPlayer = null;
     }
@@ -86,11 +86,5 @@ public class StaticDotPoleShowerSystem : AGameSystem
         if (zone?.currentDotPole is null) return;
         gameEvent.OnRemoveStaticDotPole?.Invoke(zone.currentDotPole);
         zone.currentDotPole = null;
-    }
-
-    static bool TryGetPlayer(Collider other, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out PlayerComponent? player)
-    {
-        player = EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec) ? ec.owner?.GetComponent<PlayerComponent>() : null;
-        return player is not null;
     }
 }

@@ -40,7 +40,7 @@ public partial class StaticDotPoleSystem : AGameSystem, IUpdateSystem
 
     /// <summary>Sets the target, the icon (its holder shown only with one) and the text; the next frame's pin
     /// places the panel.</summary>
-    public void UpdateStaticDotPole(StaticDotPoleComponent panel, StaticDotPoleData data)
+    public static void UpdateStaticDotPole(StaticDotPoleComponent panel, StaticDotPoleData data)
     {
         if (panel is null || data is null) return;
         panel.targetPos = data.TargetPos;
@@ -53,7 +53,7 @@ public partial class StaticDotPoleSystem : AGameSystem, IUpdateSystem
         if (panel.text.IsAlive()) panel.text.text = data.Text;
     }
 
-    public void PlayAnimationShow(StaticDotPoleComponent panel)
+    public static void PlayAnimationShow(StaticDotPoleComponent panel)
     {
         if (panel is null) return;
         var state = new AnimationState_Show(panel);
@@ -61,10 +61,10 @@ public partial class StaticDotPoleSystem : AGameSystem, IUpdateSystem
         panel.currentAnimationState = state;
     }
 
-    public void PlayIdleAnimation(StaticDotPoleComponent panel) => panel.currentAnimationState = new AnimationState_Idle(panel);
+    public static void PlayIdleAnimation(StaticDotPoleComponent panel) => panel.currentAnimationState = new AnimationState_Idle(panel);
 
     /// <summary>A hide that replaces a running hide drops the first one's finishing action.</summary>
-    public void PlayAnimationHide(StaticDotPoleComponent panel, Action onDone)
+    public static void PlayAnimationHide(StaticDotPoleComponent panel, Action onDone)
     {
         if (panel is null) return;
         var state = new AnimationState_Hide(panel);
@@ -76,7 +76,7 @@ public partial class StaticDotPoleSystem : AGameSystem, IUpdateSystem
         panel.currentAnimationState = state;
     }
 
-    public void PlayHiddenAnimation(StaticDotPoleComponent panel) => panel.currentAnimationState = new AnimationState_Hidden(panel);
+    public static void PlayHiddenAnimation(StaticDotPoleComponent panel) => panel.currentAnimationState = new AnimationState_Hidden(panel);
 
     /// <summary>Puts the panel at the main camera's screen point of its target; nothing without a target.</summary>
     public static void MoveToTarget(StaticDotPoleComponent panel)

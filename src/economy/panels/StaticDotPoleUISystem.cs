@@ -4,7 +4,7 @@ namespace Orvane.Economy;
 
 /// <summary>The label panels' canvas: spawns panels under it, filled and popping in, and hands them back to the
 /// pool after they have shrunk away. The first canvas announced is the canvas.</summary>
-public partial class StaticDotPoleUISystem : AGameSystem
+public class StaticDotPoleUISystem : AGameSystem
 {
     public StaticDotPoleUIComponent? component;
 

@@ -1,10 +1,13 @@
 using Orvane.Framework;
+using Orvane.Hero;
+using Orvane.Platform.Physics;
 
 namespace Orvane.Economy;
 
 /// <summary>
-/// The rhythm that pay-in points and converters share while the hero stands in their pay zone: one payment
-/// per interval, the interval stretched while the hero came in still steering, and the paid models' flights.
+/// What pay-in points and converters share while the hero stands in their pay zone: entering and leaving,
+/// one payment per interval, the interval stretched while the hero came in still steering, and the paid
+/// models' flights.
 /// </summary>
 public static class PayZone
 {
@@ -12,13 +15,64 @@ public static class PayZone
     public static float EntryInterval(float baseInterval, bool isInputting, float slowDownFactor) =>
         isInputting ? baseInterval * slowDownFactor : baseInterval;
 
-    /// <summary>Counts the frame down; true when a payment is due, with the countdown re-armed to the interval
-    /// and the overshoot dropped, so there is at most one payment per frame.</summary>
-    public static bool CountDown(ref float countdown, float interval, float deltaTime)
+    /// <summary>The steering hero's collector entered: payments start (unless under way) on the entry interval,
+    /// and the hero's end-of-steering notice brings the base interval back until the hero leaves.</summary>
+    public static void Enter(IPayZone zone, ResCollectorComponent collector, PlayerInputComponent input, float slowDownFactor)
     {
-        countdown -= deltaTime;
-        if (countdown >= 0f) return false;
-        countdown = interval;
+        zone.CurrentInterval = EntryInterval(zone.BaseInterval, input.isInputting, slowDownFactor);
+        Start(zone, collector);
+
+        // One handler per zone at a time, also when the hero is reported entering twice.
+        RemoveStopHandler(zone);
+        Action handler = () => zone.CurrentInterval = zone.BaseInterval;
+        zone.StopHandler = handler;
+        zone.StopHandlerInput = input;
+        input.OnStopped += handler;
+    }
+
+    /// <summary>Payments stop and the zone's notice handler comes off, when what left is the paying collector
+    /// on a steered entity; anything else leaving changes nothing.</summary>
+    public static void Exit(IPayZone zone, Collider other)
+    {
+        if (!EntityComponentProxyUtility.TryGetEntity(other, out var entity)) return;
+        if (!entity.TryGetComponent(out ResCollectorComponent? collector) || !ReferenceEquals(collector, zone.Payer)) return;
+        if (!entity.HasComponent<PlayerInputComponent>()) return;
+        Stop(zone);
+        RemoveStopHandler(zone);
+    }
+
+    /// <summary>The first payment comes one interval after the start; a start while paying changes nothing.</summary>
+    public static void Start(IPayZone zone, ResCollectorComponent collector)
+    {
+        if (zone.IsTransacting) return;
+        zone.Payer = collector;
+        zone.IsTransacting = true;
+        zone.Countdown = zone.CurrentInterval;
+    }
+
+    public static void Stop(IPayZone zone)
+    {
+        if (!zone.IsTransacting) return;
+        zone.Payer = null;
+        zone.IsTransacting = false;
+    }
+
+    /// <summary>Takes the zone's handler off the hero's end-of-steering notice, when it added one.</summary>
+    public static void RemoveStopHandler(IPayZone zone)
+    {
+        if (zone.StopHandler is not null && zone.StopHandlerInput is not null) zone.StopHandlerInput.OnStopped -= zone.StopHandler;
+        zone.StopHandler = null;
+        zone.StopHandlerInput = null;
+    }
+
+    /// <summary>Counts the frame down while a collector pays; true when a payment is due, with the countdown
+    /// re-armed to the interval and the overshoot dropped, so there is at most one payment per frame.</summary>
+    public static bool IsPaymentDue(IPayZone zone, float deltaTime)
+    {
+        if (!zone.IsTransacting || zone.Payer is null) return false;
+        zone.Countdown -= deltaTime;
+        if (zone.Countdown >= 0f) return false;
+        zone.Countdown = zone.CurrentInterval;
         return true;
     }
 

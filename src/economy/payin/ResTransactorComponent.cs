@@ -10,7 +10,7 @@ namespace Orvane.Economy;
 /// panel; standing in the near zone pays. Paid counts are saved per map group.
 /// </summary>
 [Serializable]
-public class ResTransactorComponent : IComponent
+public class ResTransactorComponent : IComponent, IPayZone
 {
     /// <summary>One price line, paid in list order.</summary>
     [Serializable]
@@ -127,6 +127,14 @@ public class ResTransactorComponent : IComponent
     /// <summary>The hero input the handler was added to, so it can be taken off again.</summary>
     [NonSerialized]
     public PlayerInputComponent? handledPlayerInput;
+
+    float IPayZone.BaseInterval => transferCooldownBetweenDuration;
+    float IPayZone.CurrentInterval { get => currentTransferCooldownBetweenDuration; set => currentTransferCooldownBetweenDuration = value; }
+    float IPayZone.Countdown { get => transferCooldownBetween; set => transferCooldownBetween = value; }
+    bool IPayZone.IsTransacting { get => isTransacting; set => isTransacting = value; }
+    ResCollectorComponent? IPayZone.Payer { get => currentCollector; set => currentCollector = value; }
+    Action? IPayZone.StopHandler { get => handlePlayerStopInput; set => handlePlayerStopInput = value; }
+    PlayerInputComponent? IPayZone.StopHandlerInput { get => handledPlayerInput; set => handledPlayerInput = value; }
 
     public void ResetRuntimeData()
     {

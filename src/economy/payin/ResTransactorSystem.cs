@@ -10,7 +10,7 @@ namespace Orvane.Economy;
 /// hero (five times slower while the hero came in still steering), each unit flies in as a model, and the
 /// last one completes the point. Paid counts live in the current map group's <c>resTransactors</c>.
 /// </summary>
-public partial class ResTransactorSystem : AGameSystem, IUpdateSystem
+public class ResTransactorSystem : AGameSystem, IUpdateSystem
 {
     /// <summary>The current map group's own <c>resTransactors</c> list, kept from <see cref="Load"/>.</summary>
     public List<GameData.ResTransactorData> saveDatas = new();
@@ -77,7 +77,7 @@ public partial class ResTransactorSystem : AGameSystem, IUpdateSystem
 
     /// <summary>Unless complete: visible again with both zones on; the point also starts detectable from
     /// now on when its entity is announced anew.</summary>
-    public void EnableDetectable(ResTransactorComponent point)
+    public static void EnableDetectable(ResTransactorComponent point)
     {
         if (point is null || IsAllPaid(point)) return;
         point.isInitiallyDetectable = true;
@@ -86,6 +86,8 @@ public partial class ResTransactorSystem : AGameSystem, IUpdateSystem
         SetZonesEnabled(point, true);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static",
+        Justification = "Its callers reach it through the system; as a static member it would break them for no gain.")]
     public void DisableDetectable(ResTransactorComponent point)
     {
         if (point is null) return;
@@ -105,72 +107,30 @@ public partial class ResTransactorSystem : AGameSystem, IUpdateSystem
         if (point.collectorNearCollider?.Collider is { } near && near.IsAlive()) near.enabled = enabled;
     }
 
-    static bool TryGetOwner(Collider other, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Entity? entity)
-    {
-        entity = EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec) ? ec.owner : null;
-        return entity is not null;
-    }
-
     public void Far_OnTriggerEnter(ResTransactorComponent point, Collider other)
     {
         if (!point.isDetectable || IsAllPaid(point)) return;
-        if (TryGetOwner(other, out var entity) && entity.HasComponent<ResCollectorComponent>()) ShowResDotPole(point);
+        if (EntityComponentProxyUtility.TryGetEntity(other, out var entity) && entity.HasComponent<ResCollectorComponent>()) ShowResDotPole(point);
     }
 
     public void Far_OnTriggerExit(ResTransactorComponent point, Collider other)
     {
-        if (TryGetOwner(other, out var entity) && entity.HasComponent<ResCollectorComponent>()) HideResDotPole(point);
+        if (EntityComponentProxyUtility.TryGetEntity(other, out var entity) && entity.HasComponent<ResCollectorComponent>()) HideResDotPole(point);
     }
 
-    public void Near_OnTriggerEnter(ResTransactorComponent point, Collider other)
+    public static void Near_OnTriggerEnter(ResTransactorComponent point, Collider other)
     {
-        if (!point.isDetectable || !TryGetOwner(other, out var entity)) return;
+        if (!point.isDetectable || !EntityComponentProxyUtility.TryGetEntity(other, out var entity)) return;
         if (!entity.TryGetComponent(out ResCollectorComponent? collector) || !entity.TryGetComponent(out PlayerInputComponent? input)) return;
-
-        point.currentTransferCooldownBetweenDuration = PayZone.EntryInterval(point.transferCooldownBetweenDuration,
-            input.isInputting, ResTransactorComponent.SLOW_DOWN_COOLDOWN_BETWEEN_DURATION_MULTIPLIER);
-        StartTransaction(point, collector);
-
-        // One handler per point at a time, also when the hero is reported entering twice.
-        RemovePlayerStopHandler(point);
-        Action handler = () => point.currentTransferCooldownBetweenDuration = point.transferCooldownBetweenDuration;
-        point.handlePlayerStopInput = handler;
-        point.handledPlayerInput = input;
-        input.OnStopped += handler;
+        PayZone.Enter(point, collector, input, ResTransactorComponent.SLOW_DOWN_COOLDOWN_BETWEEN_DURATION_MULTIPLIER);
     }
 
-    public void Near_OnTriggerExit(ResTransactorComponent point, Collider other)
-    {
-        if (!TryGetOwner(other, out var entity)) return;
-        if (!entity.TryGetComponent(out ResCollectorComponent? collector) || !ReferenceEquals(collector, point.currentCollector)) return;
-        if (!entity.HasComponent<PlayerInputComponent>()) return;
-        StopTransaction(point, collector);
-        RemovePlayerStopHandler(point);
-    }
-
-    static void RemovePlayerStopHandler(ResTransactorComponent point)
-    {
-        if (point.handlePlayerStopInput is null) return;
-        if (point.handledPlayerInput is not null) point.handledPlayerInput.OnStopped -= point.handlePlayerStopInput;
-        point.handlePlayerStopInput = null;
-        point.handledPlayerInput = null;
-    }
+    public static void Near_OnTriggerExit(ResTransactorComponent point, Collider other) => PayZone.Exit(point, other);
 
     /// <summary>The first unit comes one interval after the start.</summary>
-    public void StartTransaction(ResTransactorComponent point, ResCollectorComponent collector)
-    {
-        if (point.isTransacting) return;
-        point.currentCollector = collector;
-        point.isTransacting = true;
-        point.transferCooldownBetween = point.currentTransferCooldownBetweenDuration;
-    }
+    public static void StartTransaction(ResTransactorComponent point, ResCollectorComponent collector) => PayZone.Start(point, collector);
 
-    public void StopTransaction(ResTransactorComponent point, ResCollectorComponent? collector)
-    {
-        if (!point.isTransacting) return;
-        point.currentCollector = null;
-        point.isTransacting = false;
-    }
+    public static void StopTransaction(ResTransactorComponent point, ResCollectorComponent? collector) => PayZone.Stop(point);
 
     public override void Load(GameData gameData) => saveDatas = gameData.saveData.GetCurrentMapGroupData().resTransactors;
 
@@ -236,8 +196,7 @@ public partial class ResTransactorSystem : AGameSystem, IUpdateSystem
     /// <summary>At most one unit per frame: the countdown is re-armed (the overshoot dropped) at each try.</summary>
     public void DecreaseCooldownToPay(ResTransactorComponent point, float deltaTime)
     {
-        if (!point.isTransacting || point.currentCollector is null) return;
-        if (PayZone.CountDown(ref point.transferCooldownBetween, point.currentTransferCooldownBetweenDuration, deltaTime)) Pay(point);
+        if (PayZone.IsPaymentDue(point, deltaTime)) Pay(point);
     }
 
     public static void UpdateTransactionAnimations(float deltaTime, ResTransactorComponent point) =>

@@ -7,7 +7,7 @@ namespace Orvane.Economy;
 /// Pickup spawners: the first pickup a few seconds after set-up, then one per repeat countdown, which runs
 /// only while a point is free. A point is free again once its pickup is released to the pool.
 /// </summary>
-public partial class ResDropSpawnerSystem : AGameSystem, IUpdateSystem
+public class ResDropSpawnerSystem : AGameSystem, IUpdateSystem
 {
     public override void SetupEvents()
     {

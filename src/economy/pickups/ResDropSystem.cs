@@ -73,7 +73,7 @@ public partial class ResDropSystem : AGameSystem, IUpdateSystem
         else saveDatas.Add(new GameData.ResDropData(pickup.id, pickup.isCollected));
     }
 
-    public void SetTrueResDropCanBeCollected(ResDropComponent pickup)
+    public static void SetTrueResDropCanBeCollected(ResDropComponent pickup)
     {
         if (pickup is null) return;
         pickup.canBeCollected = true;
@@ -132,7 +132,7 @@ public partial class ResDropSystem : AGameSystem, IUpdateSystem
         return pickup;
     }
 
-    void StateDrop_OnHalfway(ResDropComponent pickup) => SetTrueResDropCanBeCollected(pickup);
+    static void StateDrop_OnHalfway(ResDropComponent pickup) => SetTrueResDropCanBeCollected(pickup);
 
     void StateDrop_OnDone(ResDropComponent pickup) => StartIdle(pickup, pickup.owner!.transform.position);
 

@@ -6,7 +6,7 @@ namespace Orvane.Economy;
 /// Flying resource icons, in the physics step: each waits a little, takes the next point of a circle around
 /// where it was spawned, flies to the count bar (or the quest panel), credits its amounts and is released.
 /// </summary>
-public partial class ResFlySystem : AGameSystem, IFixedUpdateSystem
+public class ResFlySystem : AGameSystem, IFixedUpdateSystem
 {
     /// <summary>The start point used last, shared by every icon of this scene load.</summary>
     public int currentPosIndex;

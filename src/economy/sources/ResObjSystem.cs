@@ -57,17 +57,14 @@ public partial class ResObjSystem : AGameSystem, IUpdateSystem
     }
 
     // A source without a zone simply always may come back.
-    void SubscribeRegenerateColliderEvents(ResObjComponent source)
+    static void SubscribeRegenerateColliderEvents(ResObjComponent source)
     {
         if (!source.canRegenerate || !source.regenerateCollider.IsAlive()) return;
         var zone = source.regenerateCollider;
         zone.ClearEvents();
-        zone.OnTriggerEnterEvent += other => { if (IsPlayer(other)) source.isPlayerInRegenerateCollider = true; };
-        zone.OnTriggerExitEvent += other => { if (IsPlayer(other)) source.isPlayerInRegenerateCollider = false; };
+        zone.OnTriggerEnterEvent += other => { if (HeroUtility.IsHero(other)) source.isPlayerInRegenerateCollider = true; };
+        zone.OnTriggerExitEvent += other => { if (HeroUtility.IsHero(other)) source.isPlayerInRegenerateCollider = false; };
     }
-
-    static bool IsPlayer(Collider other) =>
-        EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec) && ec.owner!.HasComponent<PlayerComponent>();
 
     /// <summary>Drops one step pickup for each step of the health bar this hit crossed, and the final table
     /// when the health reached 0. Relies on the health already holding its value after the hit.</summary>
@@ -144,19 +141,19 @@ public partial class ResObjSystem : AGameSystem, IUpdateSystem
         gameEvent.OnSpawnedEntity?.Invoke(spawned);
     }
 
-    public void CooldownCanDrop(ResObjComponent source)
+    public static void CooldownCanDrop(ResObjComponent source)
     {
         if (source is null) return;
         source.canDrop = false;
         source.regenerateCooldown = source.regenerateCooldownDuration;
     }
 
-    public void SetTrueCanDrop(ResObjComponent source)
+    public static void SetTrueCanDrop(ResObjComponent source)
     {
         if (source is not null) source.canDrop = true;
     }
 
-    public void SetFalseCanDrop(ResObjComponent source)
+    public static void SetFalseCanDrop(ResObjComponent source)
     {
         if (source is not null) source.canDrop = false;
     }
@@ -171,7 +168,7 @@ public partial class ResObjSystem : AGameSystem, IUpdateSystem
         if (source.regenerateCooldown <= 0f) RegenerateResObj(source);
     }
 
-    void RegenerateResObj(ResObjComponent source)
+    static void RegenerateResObj(ResObjComponent source)
     {
         if (source.canRegenerate && !source.canDrop && !source.isPlayerInRegenerateCollider) RegenerateModule(source);
         else source.regenerateCooldown = ResObjComponent.TRY_REGENERATE_AGAIN_COOLDOWN;
@@ -179,7 +176,7 @@ public partial class ResObjSystem : AGameSystem, IUpdateSystem
 
     /// <summary>Brings the source back: dropping again, at its regeneration point, revived. The countdown is
     /// left where it is, so a negative value halts it until the next death.</summary>
-    public void RegenerateModule(ResObjComponent source)
+    public static void RegenerateModule(ResObjComponent source)
     {
         if (source?.owner is null) return;
         source.canDrop = true;

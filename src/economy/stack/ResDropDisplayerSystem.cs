@@ -6,7 +6,7 @@ namespace Orvane.Economy;
 /// The carried resource stack: one pooled model per unit gained of a listed kind, the newest of a kind
 /// leaving first when units are spent, the rest closing the gap; the grid follows its anchor every frame.
 /// </summary>
-public partial class ResDropDisplayerSystem : AGameSystem, IUpdateSystem
+public class ResDropDisplayerSystem : AGameSystem, IUpdateSystem
 {
     public override void SetupEvents()
     {
@@ -70,7 +70,7 @@ public partial class ResDropDisplayerSystem : AGameSystem, IUpdateSystem
         if (displayer.bender.IsAlive()) displayer.bender.CompactSlots();
     }
 
-    public void SetBenderPos(ResDropDisplayerComponent displayer, Transform target)
+    public static void SetBenderPos(ResDropDisplayerComponent displayer, Transform target)
     {
         if (displayer is not null) displayer.benderTargetPos = target;
     }

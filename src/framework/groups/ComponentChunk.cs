@@ -126,33 +126,33 @@ public sealed class ComponentChunk
 
     /// <summary>Visits the active views below the count at the start: views appended during the visit wait for
     /// the next one, while a place refilled during the visit is seen with its new entity.</summary>
-    public void Iterate<G>(Action<G> callback) where G : ComponentGroup
+    public void Iterate<TGroup>(Action<TGroup> callback) where TGroup : ComponentGroup
     {
         int count = groups.Count;
         for (int i = 0; i < count; i++)
         {
             var view = groups[i];
-            if (view.isActivated) callback((G)view);
+            if (view.isActivated) callback((TGroup)view);
         }
     }
 
     /// <summary>Visits every active view, including views appended during the visit.</summary>
-    public void Iterate<G>(Action<G, float> callback, float deltaTime) where G : ComponentGroup
+    public void Iterate<TGroup>(Action<TGroup, float> callback, float deltaTime) where TGroup : ComponentGroup
     {
         for (int i = 0; i < groups.Count; i++)
         {
             var view = groups[i];
-            if (view.isActivated) callback((G)view, deltaTime);
+            if (view.isActivated) callback((TGroup)view, deltaTime);
         }
     }
 
     /// <summary>Visits every active view, including views appended during the visit, until a callback says false.</summary>
-    public void IterateIf<G>(Func<G, bool> callback) where G : ComponentGroup
+    public void IterateIf<TGroup>(Func<TGroup, bool> callback) where TGroup : ComponentGroup
     {
         for (int i = 0; i < groups.Count; i++)
         {
             var view = groups[i];
-            if (view.isActivated && !callback((G)view)) return;
+            if (view.isActivated && !callback((TGroup)view)) return;
         }
     }
 

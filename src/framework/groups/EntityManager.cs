@@ -39,29 +39,29 @@ public sealed class EntityManager
         foreach (var chunk in componentChunks) chunk.RemoveEntity(entity);
     }
 
-    ComponentChunk ChunkOf<G>() where G : ComponentGroup => componentChunks[ECSDefinition.GetComponentGroupIDSlot(typeof(G))];
+    ComponentChunk ChunkOf<TGroup>() where TGroup : ComponentGroup => componentChunks[ECSDefinition.GetComponentGroupIDSlot(typeof(TGroup))];
 
-    /// <summary>Visits the active views of <typeparamref name="G"/> in place order, up to the number of views
+    /// <summary>Visits the active views of <typeparamref name="TGroup"/> in place order, up to the number of views
     /// at the start of the visit.</summary>
-    public void Foreach<G>(Action<G> callback) where G : ComponentGroup => ChunkOf<G>().Iterate(callback);
+    public void Foreach<TGroup>(Action<TGroup> callback) where TGroup : ComponentGroup => ChunkOf<TGroup>().Iterate(callback);
 
-    /// <summary>Visits the active views of <typeparamref name="G"/> with a time step, including views added meanwhile.</summary>
-    public void Foreach<G>(Action<G, float> callback, float deltaTime) where G : ComponentGroup =>
-        ChunkOf<G>().Iterate(callback, deltaTime);
+    /// <summary>Visits the active views of <typeparamref name="TGroup"/> with a time step, including views added meanwhile.</summary>
+    public void Foreach<TGroup>(Action<TGroup, float> callback, float deltaTime) where TGroup : ComponentGroup =>
+        ChunkOf<TGroup>().Iterate(callback, deltaTime);
 
-    /// <summary>Visits the active views of <typeparamref name="G"/>, including views added meanwhile, and stops
+    /// <summary>Visits the active views of <typeparamref name="TGroup"/>, including views added meanwhile, and stops
     /// at the first callback that answers false.</summary>
-    public void ForeachIf<G>(Func<G, bool> callback) where G : ComponentGroup => ChunkOf<G>().IterateIf(callback);
+    public void ForeachIf<TGroup>(Func<TGroup, bool> callback) where TGroup : ComponentGroup => ChunkOf<TGroup>().IterateIf(callback);
 
-    public Entity? GetClosestEntityToPoint<G>(Vector3 point) where G : ComponentGroup =>
-        ChunkOf<G>().GetClosestEntityToPoint(point);
+    public Entity? GetClosestEntityToPoint<TGroup>(Vector3 point) where TGroup : ComponentGroup =>
+        ChunkOf<TGroup>().GetClosestEntityToPoint(point);
 
-    public List<Entity> GetEntitiesCloseToPoint<G>(Vector3 point, float distance) where G : ComponentGroup =>
-        ChunkOf<G>().GetEntityCloseToPoint(point, distance);
+    public List<Entity> GetEntitiesCloseToPoint<TGroup>(Vector3 point, float distance) where TGroup : ComponentGroup =>
+        ChunkOf<TGroup>().GetEntityCloseToPoint(point, distance);
 
-    public int GetEntityNumbers<G>() where G : ComponentGroup => ChunkOf<G>().GetEntityNumbers();
+    public int GetEntityNumbers<TGroup>() where TGroup : ComponentGroup => ChunkOf<TGroup>().GetEntityNumbers();
 
-    public Entity? GetFirst<G>() where G : ComponentGroup => ChunkOf<G>().GetFirstEntity();
+    public Entity? GetFirst<TGroup>() where TGroup : ComponentGroup => ChunkOf<TGroup>().GetFirstEntity();
 
     public void OnDestroy()
     {

@@ -6,28 +6,28 @@ namespace Orvane.Framework;
 // The fields answered by characters, health and combat.
 public sealed partial class GameEvent
 {
-    /// <summary>Applies the buffs a collected pickup carries. Answered by BuffApplierSystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>Applies the buffs a collected pickup carries. Its answerer, BuffApplierSystem, is not written or registered yet, so nothing answers it.</summary>
     public Action<BuffApplierComponent, ResBuff>? OnApplyBuff;
 
-    /// <summary>Starts or replaces the running update of a buff. Answered by BuffApplierSystem. Its answerer is not registered by the start-up, so it does nothing here. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Starts or replaces the running update of a buff. Its answerer, BuffApplierSystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
     public Action<BuffApplierComponent, Buff, BuffUpdate>? OnAddBuffUpdate;
 
-    /// <summary>Re-reads the buff applier's meshes after a skin change. Answered by BuffApplierSystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>Re-reads the buff applier's meshes after a skin change. Its answerer, BuffApplierSystem, is not written or registered yet, so nothing answers it.</summary>
     public Action<BuffApplierComponent>? OnReinitializeBuffApplierMeshes;
 
-    /// <summary>Shows a buff panel and returns its number. Provided by BuffUISystem. Its answerer is not registered by the start-up, so it does nothing here. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Shows a buff panel and returns its number. Its answerer, BuffUISystem, is still an empty shell and not registered, so nothing answers it. Nothing raises it yet.</summary>
     public Func<BuffUISystem.ShowParameters, int>? OnShowBuffUI;
 
-    /// <summary>Sets the timer text of the buff panel with the number. Answered by BuffUISystem. Its answerer is not registered by the start-up, so it does nothing here. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Sets the timer text of the buff panel with the number. Its answerer, BuffUISystem, is still an empty shell and not registered, so nothing answers it. Nothing raises it yet.</summary>
     public Action<int, string>? OnUpdateBuffUITimerText;
 
-    /// <summary>Hides the buff panel with the number. Answered by BuffUISystem. Its answerer is not registered by the start-up, so it does nothing here. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Hides the buff panel with the number. Its answerer, BuffUISystem, is still an empty shell and not registered, so nothing answers it. Nothing raises it yet.</summary>
     public Action<int>? OnHideBuffUI;
 
-    /// <summary>Switches a character's animator on. Answered by CharacterAnimationSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Switches a character's animator on. Answered by CharacterAnimationSystem. Nothing raises it yet.</summary>
     public Action<CharacterAnimationComponent>? OnEnableCharacterAnimator;
 
-    /// <summary>Switches a character's animator off. Answered by CharacterAnimationSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Switches a character's animator off. Answered by CharacterAnimationSystem. Nothing raises it yet.</summary>
     public Action<CharacterAnimationComponent>? OnDisableCharacterAnimator;
 
     /// <summary>Sets a character's walk speed ratio. Answered by CharacterAnimationSystem.</summary>
@@ -99,19 +99,19 @@ public sealed partial class GameEvent
     /// <summary>The sum of the maximum counts of every character spawner in play. Provided by CharacterSpawnerSystem.</summary>
     public Func<int>? GetAllCharacterSpawnersMaxCountSum;
 
-    /// <summary>Enables an explosion's trigger. Answered by ExplosionSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Enables an explosion's trigger. Answered by ExplosionSystem. Nothing raises it yet.</summary>
     public Action<ExplosionComponent>? OnEnableExplosionCollider;
 
-    /// <summary>Forgets what an explosion gathered and disables its trigger. Answered by ExplosionSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Forgets what an explosion gathered and disables its trigger. Answered by ExplosionSystem. Nothing raises it yet.</summary>
     public Action<ExplosionComponent>? OnDisableExplosionCollider;
 
     /// <summary>Sets the explosion off on everything it gathered. Answered by ExplosionSystem.</summary>
     public Action<ExplosionComponent>? OnExplode;
 
-    /// <summary>Switches a force applier on. Answered by ForceApplierSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Switches a force applier on. Answered by ForceApplierSystem. Nothing raises it yet.</summary>
     public Action<ForceApplierComponent>? OnActivateForceApplier;
 
-    /// <summary>Switches a force applier off. Answered by ForceApplierSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Switches a force applier off. Answered by ForceApplierSystem. Nothing raises it yet.</summary>
     public Action<ForceApplierComponent>? OnDeactivateForceApplier;
 
     /// <summary>Sets the fill ratio of a health bar (not clamped). Answered by HealthBarSystem.</summary>
@@ -132,7 +132,7 @@ public sealed partial class GameEvent
     /// <summary>A push (an impulse) on the health's body, when it can be knocked back. Answered by HealthSystem.</summary>
     public Action<HealthComponent, Vector3>? OnApplyForceToHealth;
 
-    /// <summary>Damage equal to the remaining health, ignoring immunity. Answered by HealthSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Damage equal to the remaining health, ignoring immunity. Answered by HealthSystem. Nothing raises it yet.</summary>
     public Action<HealthComponent>? OnApplyDamageUntilDie;
 
     /// <summary>Kills the health at once, keeping its hit points. Answered by HealthSystem.</summary>
@@ -141,13 +141,13 @@ public sealed partial class GameEvent
     /// <summary>Brings a dead health back. Answered by HealthSystem.</summary>
     public Action<HealthComponent>? OnResurrect;
 
-    /// <summary>Lets the health play its damaged animation. Answered by HealthSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Lets the health play its damaged animation. Answered by HealthSystem. Nothing raises it yet.</summary>
     public Action<HealthComponent>? OnSetCanUseHealthAnimator;
 
-    /// <summary>Stops the health from playing its damaged animation. Answered by HealthSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Stops the health from playing its damaged animation. Answered by HealthSystem. Nothing raises it yet.</summary>
     public Action<HealthComponent>? OnSetCannotUseHealthAnimator;
 
-    /// <summary>Extends the health's immunity window by the seconds. Answered by HealthSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Extends the health's immunity window by the seconds. Answered by HealthSystem. Nothing raises it yet.</summary>
     public Action<HealthComponent, float>? OnUpdateHealthImmunityTime;
 
     /// <summary>Heals the health, up to its maximum. Answered by HealthSystem.</summary>
@@ -171,12 +171,12 @@ public sealed partial class GameEvent
     /// <summary>Spawns a health bar from the template (or the default one when none) anchored at the transform and returns it; none while no health-bar canvas is in play. Provided by HealthUISystem.</summary>
     public Func<EntityComponent?, Transform, HealthBarComponent?>? OnSpawnHealthBar;
 
-    /// <summary>Turns the character into a ragdoll with the push. Answered by RagdollActivatorSystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>Turns the character into a ragdoll with the push. Its answerer, RagdollActivatorSystem, is not written or registered yet, so nothing answers it.</summary>
     public Action<RagdollActivatorComponent, Vector3>? OnActivateRagdoll;
 
-    /// <summary>Starts a resurrector's countdown. Answered by ResurrectorSystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>Starts a resurrector's countdown. Its answerer, ResurrectorSystem, is not written or registered yet, so nothing answers it.</summary>
     public Action<ResurrectorComponent>? OnStartResurrecting;
 
-    /// <summary>Spawns self-exploding debris from the template at the position. Answered by SelfExploderSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Spawns self-exploding debris from the template at the position. Answered by SelfExploderSystem. Nothing raises it yet.</summary>
     public Action<EntityComponent, Vector3>? OnSpawnSelfExploder;
 }

@@ -28,10 +28,10 @@ public sealed partial class GameEvent
     /// <summary>Whether the collector holds at least the entry's count of its item. Provided by ResCollectorSystem.</summary>
     public Func<ResCollectorComponent, ResCount, bool>? DoesCollectorHaveItem;
 
-    /// <summary>The collector's count of the item, 0 when it holds none. Provided by ResCollectorSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>The collector's count of the item, 0 when it holds none. Provided by ResCollectorSystem. Nothing asks it yet.</summary>
     public Func<ResCollectorComponent, ResItem, int>? GetCollectorResCount;
 
-    /// <summary>A snapshot of the collector's counts, in inventory order. Provided by ResCollectorSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>A snapshot of the collector's counts, in inventory order. Provided by ResCollectorSystem. Nothing asks it yet.</summary>
     public Func<ResCollectorComponent, List<ResCount>>? GetCollectorAllResCounts;
 
     /// <summary>The hero's collector, or none. Provided by ResCollectorSystem. Nothing raises it.</summary>
@@ -130,16 +130,16 @@ public sealed partial class GameEvent
     /// <summary>Lowers the first non-zero paid count of a pay-in point by the amount. Answered by ResTransactorSystem.</summary>
     public Action<ResTransactorComponent, int>? OnReduceAnyPaidCount;
 
-    /// <summary>Switches a label-panel zone on. Answered by StaticDotPoleShowerSystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>Switches a label-panel zone on. Answered by StaticDotPoleShowerSystem, which the start-up does not register yet, so it does nothing in play.</summary>
     public Action<StaticDotPoleShowerComponent>? OnActivateStaticDotPoleShower;
 
-    /// <summary>Switches a label-panel zone off. Answered by StaticDotPoleShowerSystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>Switches a label-panel zone off. Answered by StaticDotPoleShowerSystem, which the start-up does not register yet, so it does nothing in play.</summary>
     public Action<StaticDotPoleShowerComponent>? OnDeactivateStaticDotPoleShower;
 
-    /// <summary>Shows a label-panel zone's label. Answered by StaticDotPoleShowerSystem. Its answerer is not registered by the start-up, so it does nothing here. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Shows a label-panel zone's label. Answered by StaticDotPoleShowerSystem, which the start-up does not register yet, so it does nothing in play. Nothing raises it yet.</summary>
     public Action<StaticDotPoleShowerComponent>? OnStaticDotPoleShowerShow;
 
-    /// <summary>Hides a label-panel zone's label. Answered by StaticDotPoleShowerSystem. Its answerer is not registered by the start-up, so it does nothing here. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Hides a label-panel zone's label. Answered by StaticDotPoleShowerSystem, which the start-up does not register yet, so it does nothing in play. Nothing raises it yet.</summary>
     public Action<StaticDotPoleShowerComponent>? OnStaticDotPoleShowerHide;
 
     /// <summary>Shows a label panel. Answered by StaticDotPoleSystem.</summary>

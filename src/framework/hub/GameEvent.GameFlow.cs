@@ -54,16 +54,16 @@ public sealed partial class GameEvent
     /// <summary>Sets the state the branch with the id takes at the next load. Answered by BranchActivatorSystem.</summary>
     public Action<BranchActivatorComponent, string, BranchActivatorComponent.FutureActiveState>? OnSetBranchFutureState;
 
-    /// <summary>Places a dungeon entrance at a free spawn point. Answered by DungeonEntranceSpawnerSystem. Its answerer is not registered by the start-up, so it does nothing here. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Places a dungeon entrance at a free spawn point. Its answerer, DungeonEntranceSpawnerSystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
     public Action? OnSpawnDungeonEntranceFromAny;
 
-    /// <summary>Takes every current dungeon entrance away. Answered by DungeonEntranceSpawnerSystem. Its answerer is not registered by the start-up, so it does nothing here. Nothing raises it.</summary>
+    /// <summary>Takes every current dungeon entrance away. Its answerer, DungeonEntranceSpawnerSystem, is not written or registered yet, so nothing answers it. Nothing raises it.</summary>
     public Action? OnDestroyAllCurrentDungeonEntrance;
 
-    /// <summary>Forgets the saved dungeon entrance of the map group with the id. Answered by DungeonEntranceSpawnerSystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>Forgets the saved dungeon entrance of the map group with the id. Its answerer, DungeonEntranceSpawnerSystem, is not written or registered yet, so nothing answers it.</summary>
     public Action<string>? OnDestroyDungeonEntranceSaveDataByMapGroupID;
 
-    /// <summary>The collector's new count of an item, for the dungeon-map panel that counts it. Answered by DungeonMapUISystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>The collector's new count of an item, for the dungeon-map panel that counts it. Its answerer, DungeonMapUISystem, is not written or registered yet, so nothing answers it.</summary>
     public Action<ResItem, int>? OnTryUpdateDungeonMapCount;
 
     /// <summary>Shows the game-over screen, which raises OnGameOver once its animation has run. Answered by GameOverUISystem.</summary>

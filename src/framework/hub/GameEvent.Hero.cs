@@ -6,16 +6,16 @@ namespace Orvane.Framework;
 // The fields answered by the player hero.
 public sealed partial class GameEvent
 {
-    /// <summary>The nearest camera interest point within the distance of the position, or none. Provided by CameraInterestPosSystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>The nearest camera interest point within the distance of the position, or none. Provided by CameraInterestPosSystem, which the start-up does not register yet, so it does nothing in play.</summary>
     public Func<Vector3, float, CameraInterestPosComponent?>? GetNearestInterestPos;
 
     /// <summary>The follow camera's current offset from its target. Provided by CameraSystem. Only systems the start-up does not register raise it.</summary>
     public Func<Vector3>? GetCameraOffset;
 
-    /// <summary>Moves the camera to another target (transform, seconds). Answered by CameraSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Moves the camera to another target (transform, seconds). Answered by CameraSystem. Nothing raises it yet.</summary>
     public Action<Transform, float>? OnChangeCameraTarget;
 
-    /// <summary>Glides the camera back to the hero. Answered by CameraSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Glides the camera back to the hero. Answered by CameraSystem. Nothing raises it yet.</summary>
     public Action? OnChangeCameraTargetToPlayer;
 
     /// <summary>Pulls the camera back along its forward axis by the distance; 0 or less resets it. Answered by CameraSystem.</summary>
@@ -51,7 +51,7 @@ public sealed partial class GameEvent
     /// <summary>The pointer position in screen pixels while a press is held; the joystick shows or moves. Answered by VirtualPadSystem.</summary>
     public Action<Vector2>? OnInputTapPos;
 
-    /// <summary>A press ended within 0.3 s of its start. Answered by TapAttackSystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>A press ended within 0.3 s of its start. Its answerer, TapAttackSystem, is not written or registered yet, so nothing answers it.</summary>
     public Action? OnInputQuickTap;
 
     /// <summary>The hero starts steering. Answered by MoveSystem.</summary>
@@ -90,7 +90,7 @@ public sealed partial class GameEvent
     /// <summary>Sets the hero's walk animation speed. Answered by PlayerAnimationSystem.</summary>
     public Action<PlayerAnimationComponent, float>? OnPlayerAnimationWalk;
 
-    /// <summary>Plays the hero's rope-jump animation. Answered by PlayerAnimationSystem.</summary>
+    /// <summary>Plays the hero's rope-jump animation. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
     public Action<PlayerAnimationComponent>? OnPlayerAnimationJumpSwing;
 
     /// <summary>Starts the hero's melee attack animation. Answered by PlayerAnimationSystem.</summary>
@@ -99,43 +99,43 @@ public sealed partial class GameEvent
     /// <summary>Stops the hero's melee attack animation. Answered by PlayerAnimationSystem.</summary>
     public Action<PlayerAnimationComponent>? OnStopPlayerAnimationCloseAttack;
 
-    /// <summary>Plays the tap-attack animation of the combo step. Answered by PlayerAnimationSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Plays the tap-attack animation of the combo step. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
     public Action<PlayerAnimationComponent, int>? OnPlayerAnimationTapAttack;
 
-    /// <summary>Sets the hero's swing animation ratio. Answered by PlayerAnimationSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Sets the hero's swing animation ratio. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
     public Action<PlayerAnimationComponent, float>? OnPlayerAnimationSwing;
 
-    /// <summary>Plays the hero's rope-release animation. Answered by PlayerAnimationSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Plays the hero's rope-release animation. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
     public Action<PlayerAnimationComponent>? OnPlayerAnimationRelease;
 
-    /// <summary>Aims the hero's right elbow at the transform. Answered by PlayerAnimationSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Aims the hero's right elbow at the transform. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
     public Action<PlayerAnimationComponent, Transform>? OnEnablePlayerElbowR_AimConstraint;
 
-    /// <summary>Releases the hero's right-elbow aim. Answered by PlayerAnimationSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Releases the hero's right-elbow aim. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
     public Action<PlayerAnimationComponent>? OnDisablePlayerElbowR_AimConstraint;
 
-    /// <summary>Puts the hero's animation into shooting. Answered by PlayerAnimationSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Puts the hero's animation into shooting. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
     public Action<PlayerAnimationComponent>? OnPlayerAnimationStartShooting;
 
-    /// <summary>Takes the hero's animation out of shooting. Answered by PlayerAnimationSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Takes the hero's animation out of shooting. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
     public Action<PlayerAnimationComponent>? OnPlayerAnimationStopShooting;
 
-    /// <summary>Plays the hero's recoil animation. Answered by PlayerAnimationSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Plays the hero's recoil animation. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
     public Action<PlayerAnimationComponent>? OnPlayerAnimationRecoil;
 
-    /// <summary>Turns the hero's spine toward the world position. Answered by PlayerAnimationSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Turns the hero's spine toward the world position. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
     public Action<PlayerAnimationComponent, Vector3>? OnPlayerAnimationSetSpineTargetPos;
 
-    /// <summary>Switches the hero's spine aim off. Answered by PlayerAnimationSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Switches the hero's spine aim off. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
     public Action<PlayerAnimationComponent>? OnPlayerAnimationDisableSpineAimConstraint;
 
-    /// <summary>Plays the hero's death animation. Answered by PlayerAnimationSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Plays the hero's death animation. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
     public Action<PlayerAnimationComponent>? OnPlayerAnimationDead;
 
-    /// <summary>Re-runs the player animation's set-up after a skin change, replacing its hooks. Answered by PlayerAnimationSystem. Nothing raises it.</summary>
+    /// <summary>Re-runs the player animation's set-up after a skin change, replacing its hooks. Answered by PlayerAnimationSystem. Raised by PlayerSkinSwapperSystem.</summary>
     public Action<PlayerAnimationComponent>? OnResetupPlayerAnimation;
 
-    /// <summary>The hero's play data, or none before the hero is announced. Provided by PlayerDataSystem.</summary>
+    /// <summary>The hero's play data, or none before the hero is announced. Provided by PlayerDataSystem. Nothing asks it yet.</summary>
     public Func<PlayerDataComponent?>? GetPlayerData;
 
     /// <summary>Counts one death of the hero in the saved game. Answered by PlayerDataSystem.</summary>
@@ -147,25 +147,25 @@ public sealed partial class GameEvent
     /// <summary>The hero's marker component, or none before the hero is announced. Provided by PlayerSystem.</summary>
     public Func<PlayerComponent?>? GetPlayer;
 
-    /// <summary>Sets the fill ratio of a stamina bar. Answered by StaminaBarSystem. Its answerer is not registered by the start-up, so it does nothing here. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Sets the fill ratio of a stamina bar. Its answerer, StaminaBarSystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
     public Action<StaminaBarComponent, float>? OnUpdateStaminaBar;
 
-    /// <summary>Hides and releases a stamina bar. Answered by StaminaBarSystem. Its answerer is not registered by the start-up, so it does nothing here. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Hides and releases a stamina bar. Its answerer, StaminaBarSystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
     public Action<StaminaBarComponent>? OnRemoveStaminaBar;
 
-    /// <summary>Sets the width ratio of a stamina bar from the upgrade level. Answered by StaminaBarSystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>Sets the width ratio of a stamina bar from the upgrade level. Its answerer, StaminaBarSystem, is not written or registered yet, so nothing answers it.</summary>
     public Action<StaminaBarComponent, float>? OnSetStaminaBarScaleX;
 
-    /// <summary>Adds stamina. Answered by StaminaSystem. Its answerer is not registered by the start-up, so it does nothing here. Nothing raises it.</summary>
+    /// <summary>Adds stamina. Its answerer, StaminaSystem, is not written or registered yet, so nothing answers it. Nothing raises it.</summary>
     public Action<StaminaComponent, int>? OnIncreaseStamina;
 
-    /// <summary>Spends stamina. Answered by StaminaSystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>Spends stamina. Its answerer, StaminaSystem, is not written or registered yet, so nothing answers it.</summary>
     public Action<StaminaComponent, int>? OnReduceStamina;
 
-    /// <summary>Keyed increment of the maximum stamina. Answered by StaminaSystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>Keyed increment of the maximum stamina. Its answerer, StaminaSystem, is not written or registered yet, so nothing answers it.</summary>
     public Action<StaminaComponent, string, int>? OnSetStaminaUpgradedMaxStamina;
 
-    /// <summary>Spawns a stamina bar from the template (or the default one when none) at the transform and returns it. Provided by StaminaUISystem. Its answerer is not registered by the start-up, so it does nothing here. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Spawns a stamina bar from the template (or the default one when none) at the transform and returns it. Its answerer, StaminaUISystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
     public Func<EntityComponent?, Transform, StaminaBarComponent?>? OnSpawnStaminaBar;
 
     /// <summary>The joystick came up under a new press. Answered by PlayerInputSystem.</summary>

@@ -9,19 +9,19 @@ namespace Orvane.Framework;
 // The fields answered by presentation.
 public sealed partial class GameEvent
 {
-    /// <summary>Hides the bag screen if it is showing. Answered by BagUISystem.</summary>
+    /// <summary>Hides the bag screen if it is showing. BagUISystem is registered but does not answer it yet, so it does nothing.</summary>
     public Action? OnHideBagUI;
 
-    /// <summary>Pauses the music. Answered by BGMSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Pauses the music. Answered by BGMSystem. Nothing raises it yet.</summary>
     public Action? OnPauseBGM;
 
-    /// <summary>Resumes the music where it paused. Answered by BGMSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Resumes the music where it paused. Answered by BGMSystem. Nothing raises it yet.</summary>
     public Action? OnResumeBGM;
 
     /// <summary>Shows one of the sender's overlay pictures, picked at random, on the camera. Answered by CameraVFXOverlaySenderSystem.</summary>
     public Action<CameraVFXOverlaySenderComponent>? OnTriggerCameraVFXOverlaySender;
 
-    /// <summary>Plays the camera's upgrade effect. Answered by CameraVFXSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Plays the camera's upgrade effect. Answered by CameraVFXSystem. Nothing raises it yet.</summary>
     public Action? OnPlayCameraVFXUpgrade;
 
     /// <summary>Plays the camera's damage-taken overlay. Answered by CameraVFXSystem.</summary>
@@ -39,13 +39,13 @@ public sealed partial class GameEvent
     /// <summary>Shows the picture in the colour as a camera overlay. Answered by CameraVFXSystem.</summary>
     public Action<Sprite, Color>? OnPlayCameraVFXCustomOverlay;
 
-    /// <summary>Switches a particle-effect applier on. Answered by PFXApplierSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Switches a particle-effect applier on. Answered by PFXApplierSystem. Nothing raises it yet.</summary>
     public Action<PFXApplierComponent>? OnActivatePFXApplier;
 
-    /// <summary>Switches a particle-effect applier off. Answered by PFXApplierSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Switches a particle-effect applier off. Answered by PFXApplierSystem. Nothing raises it yet.</summary>
     public Action<PFXApplierComponent>? OnDeactivatePFXApplier;
 
-    /// <summary>Shows the applier's effect on the targets it has gathered. Answered by PFXApplierSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Shows the applier's effect on the targets it has gathered. Answered by PFXApplierSystem. Nothing raises it yet.</summary>
     public Action<PFXApplierComponent>? OnApplyPFXOnCachedTargets;
 
     /// <summary>Shows the applier's effect on every target of the list. Answered by PFXApplierSystem.</summary>
@@ -87,22 +87,22 @@ public sealed partial class GameEvent
     /// <summary>Shows the success-style pop-up. Answered by PopUpUISystem.</summary>
     public Action<PopUpUISystem.PopUpParameter_Special>? OnSpawnPopUpPanel_Success;
 
-    /// <summary>Puts the post-processing into its in-game state. Answered by PostProcessSystem. Nothing raises it.</summary>
+    /// <summary>Puts the post-processing into its in-game state. PostProcessSystem is registered but does not answer it yet, so it does nothing. Nothing raises it.</summary>
     public Action? OnPostProcessToInGameState;
 
-    /// <summary>Puts the post-processing into its in-screen state. Answered by PostProcessSystem. Nothing raises it.</summary>
+    /// <summary>Puts the post-processing into its in-screen state. PostProcessSystem is registered but does not answer it yet, so it does nothing. Nothing raises it.</summary>
     public Action? OnPostProcessToInUIState;
 
-    /// <summary>Switches the post-processing effects for the quality level (off for Low). Answered by PostProcessSystem.</summary>
+    /// <summary>Switches the post-processing effects for the quality level (off for Low). PostProcessSystem is registered but does not answer it yet, so it does nothing.</summary>
     public Action<QualityControllerComponent.Quality>? OnQualitySettingChanged;
 
-    /// <summary>Shows the results screen. Answered by ResultsUISystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>Shows the results screen. Its answerer, ResultsUISystem, is not written or registered yet, so nothing answers it.</summary>
     public Action? OnShowResultsUI;
 
-    /// <summary>Adds a count to the results tally. Answered by ResultsUISystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>Adds a count to the results tally. Its answerer, ResultsUISystem, is not written or registered yet, so nothing answers it.</summary>
     public Action<ResCount>? OnIncreaseResToResultsUI;
 
-    /// <summary>Whether the results screen has been shown. Provided by ResultsUISystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>Whether the results screen has been shown. Its answerer, ResultsUISystem, is not written or registered yet, so nothing answers it.</summary>
     public Func<bool>? HasResultsShown;
 
     /// <summary>Plays the clip once at the position, with a random pitch when the flag is set. Answered by SFXSystem.</summary>
@@ -135,9 +135,9 @@ public sealed partial class GameEvent
     /// <summary>Plays the upgrade sound. Answered by SFXSystem.</summary>
     public Action? OnPlaySFXUpgrade;
 
-    /// <summary>Plays the buff-gained sound. Answered by SFXSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Plays the buff-gained sound. Answered by SFXSystem. Nothing raises it yet.</summary>
     public Action? OnPlaySFXGetBuff;
 
-    /// <summary>Plays the buff-lost sound. Answered by SFXSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Plays the buff-lost sound. Answered by SFXSystem. Nothing raises it yet.</summary>
     public Action? OnPlaySFXLoseBuff;
 }

@@ -33,7 +33,7 @@ public sealed partial class GameEvent
     /// <summary>Records that the player has swiped to move and hides the hint. Answered by PlayerTutorialSystem.</summary>
     public Action? OnTutorial_SetHasSwipedToMove;
 
-    /// <summary>Completes the current quest at once. Answered by QuestSystem.</summary>
+    /// <summary>Completes the current quest at once. Answered by QuestSystem. Nothing raises it yet.</summary>
     public Action? OnForceClearCurrentQuest;
 
     /// <summary>Quest credit: a resource source or creature of this kind died. Answered by quest objects.</summary>
@@ -45,13 +45,13 @@ public sealed partial class GameEvent
     /// <summary>Quest credit: a building of this kind was built. Answered by quest objects.</summary>
     public Action<BuildingTag>? OnQuest_BuildingBuilt;
 
-    /// <summary>Quest credit: an upgrade reached a level. Answered by quest objects. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Quest credit: an upgrade reached a level. Answered by quest objects. Nothing raises it yet.</summary>
     public Action<Upgrade, int>? OnQuest_Upgraded;
 
     /// <summary>Quest credit: a character of this kind was spawned. Answered by quest objects.</summary>
     public Action<ResObjID>? OnQuest_CharacterSpawned;
 
-    /// <summary>The current quest's progress record, or none. Provided by QuestSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>The current quest's progress record, or none. Provided by QuestSystem. Nothing asks it yet.</summary>
     public Func<QuestComponent.QuestRuntime?>? GetCurrentQuest;
 
     /// <summary>Empties the quest progress of this run, so the next save writes none. Answered by QuestSystem.</summary>
@@ -69,22 +69,22 @@ public sealed partial class GameEvent
     /// <summary>Hides the guidance arrow. Answered by TutorialArrowSystem.</summary>
     public Action? OnRemoveTutorialArrow;
 
-    /// <summary>Switches an upgrade-station zone on. Answered by UpgradeDotPoleShowerSystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>Switches an upgrade-station zone on. Its answerer, UpgradeDotPoleShowerSystem, is not written or registered yet, so nothing answers it.</summary>
     public Action<UpgradeDotPoleShowerComponent>? OnActivateUpgradeDotPoleShower;
 
-    /// <summary>Switches an upgrade-station zone off. Answered by UpgradeDotPoleShowerSystem. Its answerer is not registered by the start-up, so it does nothing here.</summary>
+    /// <summary>Switches an upgrade-station zone off. Its answerer, UpgradeDotPoleShowerSystem, is not written or registered yet, so nothing answers it.</summary>
     public Action<UpgradeDotPoleShowerComponent>? OnDeactivateUpgradeDotPoleShower;
 
-    /// <summary>Spawns an upgrade-station panel and returns it. Provided by UpgradeDotPoleSpawnerSystem. Its answerer is not registered by the start-up, so it does nothing here. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Spawns an upgrade-station panel and returns it. Its answerer, UpgradeDotPoleSpawnerSystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
     public Func<UpgradeDotPoleSystem.SpawnParameter, UpgradeDotPoleComponent?>? OnSpawnUpgradeDotPole;
 
-    /// <summary>Releases an upgrade-station panel. Answered by UpgradeDotPoleSpawnerSystem. Its answerer is not registered by the start-up, so it does nothing here. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Releases an upgrade-station panel. Its answerer, UpgradeDotPoleSpawnerSystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
     public Action<UpgradeDotPoleComponent>? OnRemoveUpgradeDotPole;
 
-    /// <summary>Sets up an upgrade-station panel. Answered by UpgradeDotPoleSystem. Its answerer is not registered by the start-up, so it does nothing here. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Sets up an upgrade-station panel. Its answerer, UpgradeDotPoleSystem, is still an empty shell and not registered, so nothing answers it. Nothing raises it yet.</summary>
     public Action<UpgradeDotPoleComponent, UpgradeDotPoleSystem.SpawnParameter>? OnInitializeUpgradeDotPole;
 
-    /// <summary>Takes an upgrade-station panel down, then runs the callback. Answered by UpgradeDotPoleSystem. Its answerer is not registered by the start-up, so it does nothing here. Only systems the start-up does not register raise it.</summary>
+    /// <summary>Takes an upgrade-station panel down, then runs the callback. Its answerer, UpgradeDotPoleSystem, is still an empty shell and not registered, so nothing answers it. Nothing raises it yet.</summary>
     public Action<UpgradeDotPoleComponent, Action>? OnDeinitializeUpgradeDotPole;
 
     /// <summary>Puts the models of every current upgrade level on the holder's model slots. Answered by UpgradeHolderSystem.</summary>
@@ -93,7 +93,7 @@ public sealed partial class GameEvent
     /// <summary>Puts the models of one upgrade's current level on the holder's model slots. Answered by UpgradeHolderSystem.</summary>
     public Action<UpgradeHolderComponent, UpgradeHolderComponent.UpgradeRuntime>? OnReapplyUpgradeModel;
 
-    /// <summary>The holder's standing in the upgrade, or none. Provided by UpgradeHolderSystem. Only systems the start-up does not register raise it.</summary>
+    /// <summary>The holder's standing in the upgrade, or none. Provided by UpgradeHolderSystem. Nothing asks it yet.</summary>
     public Func<UpgradeHolderComponent, Upgrade, UpgradeHolderComponent.UpgradeRuntime?>? GetUpgradeRuntime;
 
     /// <summary>Keyed scale increment of the upgrade holder's entity. Answered by UpgradeHolderSystem.</summary>

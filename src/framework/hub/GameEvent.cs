@@ -21,16 +21,16 @@ namespace Orvane.Framework;
 /// </remarks>
 public sealed partial class GameEvent
 {
-    /// <summary>An entity has entered play: the entity manager files it into its groups first, then every registered system but the pool, haptics, timed events, input broadcaster and analytics bridge sets up the components it owns, in registration order. Raised after every spawn and for every scene entity announced. Answered by the entity manager first, then the systems in registration order.</summary>
+    /// <summary>An entity has entered play: the entity manager files it into its groups first, then every registered system but the pool, haptics, timed events, input broadcaster, post-processing, bag screen and analytics bridge sets up the components it owns, in registration order. Raised after every spawn and for every scene entity announced. Answered by the entity manager first, then the systems in registration order.</summary>
     public Action<Entity>? OnSpawnedEntity;
 
     /// <summary>An entity has left play: the entity manager unfiles it, the pool deactivates its object, and the pickup and character spawners forget it. Raised once per release; nothing is destroyed. Answered by the entity manager, PoolSystem, ResDropSpawnerSystem and CharacterSpawnerSystem, in that order.</summary>
     public Action<Entity>? OnRemovedEntity;
 
-    /// <summary>Restarts a renderer's vertex animation from now (its shader time set to the time since the scene loaded). Answered by InstancingAnimationSystem. Its answerer is not registered by the start-up, so it does nothing here. Nothing raises it.</summary>
+    /// <summary>Restarts a renderer's vertex animation from now (its shader time set to the time since the scene loaded). Its answerer, InstancingAnimationSystem, is not written or registered yet, so nothing answers it. Nothing raises it.</summary>
     public Action<MeshRenderer>? onUpdateInstancingDeltaTime;
 
-    /// <summary>Shows only the renderer at the index and restarts its vertex animation. Answered by InstancingAnimationSystem. Its answerer is not registered by the start-up, so it does nothing here. Nothing raises it.</summary>
+    /// <summary>Shows only the renderer at the index and restarts its vertex animation. Its answerer, InstancingAnimationSystem, is not written or registered yet, so nothing answers it. Nothing raises it.</summary>
     public Action<MeshRenderer[], int>? onPlayInstancingAnimation;
 
     /// <summary>Registers a one-shot timed event with the timed-event runner. Answered by EventInvokerSystem.</summary>
@@ -48,13 +48,13 @@ public sealed partial class GameEvent
     /// <summary>Makes a new copy of the template outside the pool and returns its entity. Provided by PoolSystem.</summary>
     public Func<EntityComponent?, Entity?>? OnSpawnEntityBrandNew;
 
-    /// <summary>Sets the sound-effect volume of the framework's sound system. Answered by SoundSystem. Its answerer is not registered by the start-up, so it does nothing here. Nothing raises it.</summary>
+    /// <summary>Sets the sound-effect volume of the framework's sound system. Its answerer, SoundSystem, is not written or registered yet, so nothing answers it. Nothing raises it.</summary>
     public Action<float>? onChangeSoundFXVolume;
 
-    /// <summary>Sets the music volume of the framework's sound system. Answered by SoundSystem. Its answerer is not registered by the start-up, so it does nothing here. Nothing raises it.</summary>
+    /// <summary>Sets the music volume of the framework's sound system. Its answerer, SoundSystem, is not written or registered yet, so nothing answers it. Nothing raises it.</summary>
     public Action<float>? onChangeBGMVolume;
 
-    /// <summary>Sets the ambient volume of the framework's sound system. Answered by SoundSystem. Its answerer is not registered by the start-up, so it does nothing here. Nothing raises it.</summary>
+    /// <summary>Sets the ambient volume of the framework's sound system. Its answerer, SoundSystem, is not written or registered yet, so nothing answers it. Nothing raises it.</summary>
     public Action<float>? onChangeAmbientSoundVolume;
 
     /// <summary>Plays the device vibration of the given strength; Tiny plays nothing. Answered by HapticsSystem.</summary>

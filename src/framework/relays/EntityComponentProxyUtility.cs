@@ -21,6 +21,13 @@ public static class EntityComponentProxyUtility
         return entityComponent.IsAlive() && entityComponent.owner is not null;
     }
 
+    /// <summary>The converted entity owning the component's object, found as <see cref="TryGetEntityComponent(Component?, out EntityComponent?)"/> finds it.</summary>
+    public static bool TryGetEntity(Component? component, [NotNullWhen(true)] out Entity? entity)
+    {
+        entity = TryGetEntityComponent(component, out var entityComponent) ? entityComponent.owner : null;
+        return entity is not null;
+    }
+
     /// <summary>True when the component's object carries a proxy; hands out what the proxy points at (possibly nothing).</summary>
     public static bool TryGetEntityComponentProxy(Component? component, out EntityComponent? entityComponent)
     {

@@ -17,10 +17,10 @@ public sealed class HapticsSystem : AGameSystem
 
     public override void SetupEvents() => gameEvent.OnVibrate += Vibrate;
 
-    public void Vibrate(HapticsType type)
+    public static void Vibrate(HapticsType type)
     {
         if (type == HapticsType.Tiny) return;
-        bool newDevice = DeviceInfo.androidSdkLevel >= NEW_DEVICE_SDK_LEVEL;
+        bool newDevice = MachineInfo.androidSdkLevel >= NEW_DEVICE_SDK_LEVEL;
         switch (type)
         {
             case HapticsType.Light:

@@ -54,13 +54,13 @@ public sealed class PoolSystem : AGameSystem
     }
 
     /// <summary>A new copy of the template that the pool never hands out again.</summary>
-    public Entity? OnSpawnEntityBrandNew(EntityComponent? template)
+    public static Entity? OnSpawnEntityBrandNew(EntityComponent? template)
     {
         if (!CheckTemplate(template)) return null;
         return EngineObject.Instantiate(template).ToEntity();
     }
 
-    public void OnRemovedEntity(Entity entity)
+    public static void OnRemovedEntity(Entity entity)
     {
         if (entity?.gameObject.IsAlive() != true) return;
         entity.gameObject.SetActive(false);

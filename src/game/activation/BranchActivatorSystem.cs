@@ -7,7 +7,7 @@ namespace Orvane.GameFlow;
 /// and out with them taken away. Level scripts schedule a branch's state for the next load of the map
 /// group (its future state); the running scene is not switched by that.
 /// </summary>
-public partial class BranchActivatorSystem : AGameSystem
+public class BranchActivatorSystem : AGameSystem
 {
     /// <summary>The current map group's saved switches; empty until <see cref="Load"/>.</summary>
     public List<GameData.BranchActivatorData> saveDatas = new();
@@ -94,7 +94,7 @@ public partial class BranchActivatorSystem : AGameSystem
     }
 
     /// <summary>The first branch with the id gets the state; the live branch is not switched.</summary>
-    public void SetFutureState(BranchActivatorComponent activator, string id, BranchActivatorComponent.FutureActiveState state)
+    public static void SetFutureState(BranchActivatorComponent activator, string id, BranchActivatorComponent.FutureActiveState state)
     {
         var branch = Find(activator, id);
         if (branch is not null) branch.futureState = state;

@@ -2,12 +2,13 @@ using System.Globalization;
 
 namespace Orvane.GameFlow;
 
-/// <summary>Reads the Android version from the operating-system description.</summary>
+/// <summary>Reads the Android version from the operating-system description that the engine's
+/// <see cref="MachineInfo"/> reports.</summary>
 public static class DeviceInfo
 {
     /// <summary>The Android major version of this device; 0 and false when the description names none.</summary>
     public static bool TryGetAndroidVersion(out int version) =>
-        TryGetAndroidVersion(Platform.Device.DeviceInfo.operatingSystem, out version);
+        TryGetAndroidVersion(MachineInfo.operatingSystem, out version);
 
     /// <summary>
     /// The major version from a description such as "Android OS 13 / API-33 (...)": the third word, up to its

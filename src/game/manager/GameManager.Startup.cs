@@ -103,7 +103,7 @@ public partial class GameManager
     }
 
     /// <summary>Announces each element's entity, in list order.</summary>
-    public void RegisterOnSpawnedEntity(GameEvent gameEvent, List<EntityComponent> entityComponents)
+    public static void RegisterOnSpawnedEntity(GameEvent gameEvent, List<EntityComponent> entityComponents)
     {
         foreach (var ec in entityComponents)
         {
@@ -230,7 +230,7 @@ public partial class GameManager
     }
 
     /// <summary>The entity components of the transform's direct children that have one, in child order.</summary>
-    public List<EntityComponent> GetEntityComponentsFromChildren(Transform parent)
+    public static List<EntityComponent> GetEntityComponentsFromChildren(Transform parent)
     {
         var result = new List<EntityComponent>();
         if (parent is null) return result;
@@ -241,7 +241,7 @@ public partial class GameManager
 
     /// <summary>For each transform in order: its own entity component, then those of its direct children. An
     /// empty entry ends the scan.</summary>
-    public List<EntityComponent> GetEntityComponents(List<Transform?> transforms)
+    public static List<EntityComponent> GetEntityComponents(List<Transform?> transforms)
     {
         var result = new List<EntityComponent>();
         if (transforms is null) return result;

@@ -5,7 +5,7 @@ namespace Orvane.GameFlow;
 
 /// <summary>Rates a cleared map group by how often it was cleared before: one star for the first clear,
 /// two for the second, three from the third on.</summary>
-public partial class MapClearEvaluatorSystem : AGameSystem
+public class MapClearEvaluatorSystem : AGameSystem
 {
     /// <summary>The first rating component announced in this load.</summary>
     public MapClearEvaluatorComponent? component;

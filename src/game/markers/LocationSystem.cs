@@ -4,7 +4,7 @@ using Orvane.Framework;
 namespace Orvane.GameFlow;
 
 /// <summary>Decides at a location's spawn whether its marker is made, and finds locations by id.</summary>
-public partial class LocationSystem : AGameSystem
+public class LocationSystem : AGameSystem
 {
     public override void SetupEvents()
     {

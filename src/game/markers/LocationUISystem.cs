@@ -12,7 +12,7 @@ namespace Orvane.GameFlow;
 /// shows the distance in whole metres, shrinks while the location is off screen and hides while the hero
 /// is nearer than the close limit or farther than the far limit.
 /// </summary>
-public partial class LocationUISystem : AGameSystem, IUpdateSystem
+public class LocationUISystem : AGameSystem, IUpdateSystem
 {
     /// <summary>Seconds from a destroy request to the icon's release.</summary>
     public const float DESTROY_DELAY = 2f;

@@ -34,7 +34,7 @@ public sealed class QualityControllerSystem : AGameSystem
     }
 
     /// <summary>The level for this device: low up to Android 12, else medium (also when no version can be read).</summary>
-    public static Quality DetermineCurentQuality() => QualityFor(Platform.Device.DeviceInfo.operatingSystem);
+    public static Quality DetermineCurentQuality() => QualityFor(MachineInfo.operatingSystem);
 
     /// <summary>The level for an operating-system description.</summary>
     public static Quality QualityFor(string? operatingSystem) =>

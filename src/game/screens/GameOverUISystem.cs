@@ -6,7 +6,7 @@ namespace Orvane.GameFlow;
 /// The game-over screen: shown by the map's level scripts, it plays its show animation and then raises
 /// the game over, on which the game manager restarts the current map group.
 /// </summary>
-public partial class GameOverUISystem : AGameSystem
+public class GameOverUISystem : AGameSystem
 {
     /// <summary>The first screen announced in this load.</summary>
     public GameOverUIComponent? component;

@@ -8,7 +8,7 @@ namespace Orvane.GameFlow;
 /// map group and a Replay button that plays the current one again. Either press takes effect after a short
 /// press animation; the first accepted press wins.
 /// </summary>
-public partial class NextMapUISystem : AGameSystem
+public class NextMapUISystem : AGameSystem
 {
     /// <summary>The first screen announced in this load.</summary>
     public NextMapUIComponent? component;

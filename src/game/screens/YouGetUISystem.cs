@@ -8,7 +8,7 @@ namespace Orvane.GameFlow;
 /// The reward panel: announces a reward with a title, an icon and a count, and hands it out through the
 /// caller's callback only when the player presses a get button, exactly once.
 /// </summary>
-public partial class YouGetUISystem : AGameSystem
+public class YouGetUISystem : AGameSystem
 {
     /// <summary>The first panel announced in this load.</summary>
     public YouGetUIComponent? component;

@@ -7,7 +7,7 @@ namespace Orvane.Hero;
 /// <summary>The hero's melee attack: lists attackable targets from the attack trigger, runs the attack loop
 /// while any are listed, and on the model's clip events swings ("preAttack") and strikes every listed target
 /// in reach ("attack") through the shared attack rules.</summary>
-public partial class CloseAttackSystem : AGameSystem
+public class CloseAttackSystem : AGameSystem
 {
     // One clip-event handler per component and the model it listens to, so a re-set-up never doubles it.
     readonly Dictionary<CloseAttackComponent, (AnimationEventBroadcaster? source, Action<string> handler)> _clipHandlers =
@@ -81,7 +81,7 @@ public partial class CloseAttackSystem : AGameSystem
         if (c.targetHealthsInCollider.Count > 0) c.OnTargetHealthsInColliderAboveZero?.Invoke();
     }
 
-    void OnTriggerEnter(CloseAttackComponent c, Collider other)
+    static void OnTriggerEnter(CloseAttackComponent c, Collider other)
     {
         if (!(c.IsStaminaAboveZero?.Invoke() ?? true)) return;
         if (!EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec)) return;
@@ -92,7 +92,7 @@ public partial class CloseAttackSystem : AGameSystem
         c.isAttacking = true;
     }
 
-    void OnTriggerExit(CloseAttackComponent c, Collider other)
+    static void OnTriggerExit(CloseAttackComponent c, Collider other)
     {
         if (!EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec)) return;
         if (ec.owner is not { } entity || !entity.TryGetComponent(out HealthComponent? health)) return;
@@ -134,7 +134,7 @@ public partial class CloseAttackSystem : AGameSystem
         if (targets.Count == 0) StopAttacking(c);
     }
 
-    void StopAttacking(CloseAttackComponent c)
+    static void StopAttacking(CloseAttackComponent c)
     {
         c.isAttacking = false;
         c.OnTargetHealthsInColliderIsZero?.Invoke();
@@ -182,26 +182,26 @@ public partial class CloseAttackSystem : AGameSystem
 
     static Vector3 AttackerPosition(CloseAttackComponent c) => c.owner?.transform.position ?? Vector3.Zero;
 
-    public void SetUpgradedAttackPower(CloseAttackComponent c, string key, int power)
+    public static void SetUpgradedAttackPower(CloseAttackComponent c, string key, int power)
     {
         c.incrementAttackPowers[key] = power;
         c.currentAttackPower = c.baseAttackPower + Sum(c.incrementAttackPowers);
     }
 
-    public void SetUpgradedKnockbackForce(CloseAttackComponent c, string key, float force)
+    public static void SetUpgradedKnockbackForce(CloseAttackComponent c, string key, float force)
     {
         c.incrementKnockbackForces[key] = force;
         c.currentKnockbackForce = c.baseKnockbackForce + Sum(c.incrementKnockbackForces);
     }
 
-    public void SetUpgradedMaxAttackRadius(CloseAttackComponent c, string key, float radius)
+    public static void SetUpgradedMaxAttackRadius(CloseAttackComponent c, string key, float radius)
     {
         c.incrementMaxAttackRadius[key] = radius;
         c.currentMaxAttackRadius = c.baseMaxAttackRadius + Sum(c.incrementMaxAttackRadius);
     }
 
     /// <summary>Stores the power on the first extra attack naming the class; nothing when none does.</summary>
-    public void SetUpgradedExtraHVAttackPower(CloseAttackComponent c, HVType type, string key, int power)
+    public static void SetUpgradedExtraHVAttackPower(CloseAttackComponent c, HVType type, string key, int power)
     {
         var extra = c.extraHVAttacks.Find(e => e is not null && e.hvTypes.Contains(type));
         if (extra is null) return;

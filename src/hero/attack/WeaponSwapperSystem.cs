@@ -5,7 +5,7 @@ namespace Orvane.Hero;
 
 /// <summary>Hands the current skin's weapon to the hero's attacks: a melee weapon's models and hit point to
 /// the melee attack, or a gun's settings to the gun, and switches the primary weapon and its animation layer.</summary>
-public partial class WeaponSwapperSystem : AGameSystem
+public class WeaponSwapperSystem : AGameSystem
 {
     public override void SetupEvents()
     {

@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Hero;
 
 /// <summary>Names the nearest camera interest point. The start-up does not register it.</summary>
-public partial class CameraInterestPosSystem : AGameSystem
+public class CameraInterestPosSystem : AGameSystem
 {
     public override void SetupEvents()
     {

@@ -5,7 +5,7 @@ namespace Orvane.Hero;
 
 /// <summary>Runs the event of every marked place near the camera's look point, ten times a second. The
 /// start-up does not register it.</summary>
-public partial class CameraPosDetectorSystem : AGameSystem, IUpdateSystem
+public class CameraPosDetectorSystem : AGameSystem, IUpdateSystem
 {
     public const float COOLDOWN_DURATION = 0.1f;
 

@@ -5,7 +5,7 @@ namespace Orvane.Hero;
 /// <summary>The follow camera, moved in the physics step: it follows its target at the offset, glides to a
 /// new target, eases its offset and rotation toward the pulled or rest goal, and applies keyed field-of-view
 /// increments.</summary>
-public partial class CameraSystem : AGameSystem, IFixedUpdateSystem
+public class CameraSystem : AGameSystem, IFixedUpdateSystem
 {
     /// <summary>The first camera announced.</summary>
     public CameraComponent? component;
@@ -30,7 +30,7 @@ public partial class CameraSystem : AGameSystem, IFixedUpdateSystem
         }
         if (component is null) return;
         // A later hero replaces an earlier one.
-        if (entity.HasComponent<PlayerComponent>()) component.target = entity.transform;
+        if (HeroUtility.IsHero(entity)) component.target = entity.transform;
     }
 
     public override void StartGame()

@@ -4,7 +4,7 @@ namespace Orvane.Hero;
 
 /// <summary>The base scene's touch-input behaviour: it turns the pointer's action callbacks into four plain
 /// notices (tap, release, position, quick tap), which the input broadcaster system passes on to the hub.</summary>
-public partial class InputBroadcasterComponent : Behaviour, KestrunInput.IPlayerActions
+public sealed class InputBroadcasterComponent : Behaviour, KestrunInput.IPlayerActions, IDisposable
 {
     /// <summary>A press started.</summary>
     public event Action? OnInputTap;
@@ -38,7 +38,11 @@ public partial class InputBroadcasterComponent : Behaviour, KestrunInput.IPlayer
 
     protected override void OnDisable() => input?.Disable();
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Dispose();
+
+    /// <summary>Lets go of the input actions; the behaviour hears no pointer afterwards. Destroying the object
+    /// does this too.</summary>
+    public void Dispose()
     {
         input?.Dispose();
         input = null;

@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Hero;
 
 /// <summary>Passes the touch-input notices of the base scene on to the hub; positions only while a press is held.</summary>
-public partial class InputBroadcasterSystem : AGameSystem
+public class InputBroadcasterSystem : AGameSystem
 {
     /// <summary>The base scene's touch-input behaviour, handed over by the game manager.</summary>
     public readonly InputBroadcasterComponent? inputBroadcasterComponent;

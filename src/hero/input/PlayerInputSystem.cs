@@ -4,7 +4,7 @@ using Orvane.Weapons;
 namespace Orvane.Hero;
 
 /// <summary>Turns the joystick notices into movement and swing commands for every steered entity.</summary>
-public partial class PlayerInputSystem : AGameSystem
+public class PlayerInputSystem : AGameSystem
 {
     // Cached visitors: the position notice arrives with every pointer move.
     Action<PlayerInputComponentGroup>? _shown, _moved, _hidden;

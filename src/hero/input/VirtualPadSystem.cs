@@ -4,7 +4,7 @@ namespace Orvane.Hero;
 
 /// <summary>Turns the touch notices into the floating joystick: shown where a press first reports its
 /// position, moved with the pointer, hidden on release.</summary>
-public partial class VirtualPadSystem : AGameSystem
+public class VirtualPadSystem : AGameSystem
 {
     /// <summary>The first joystick announced.</summary>
     public VirtualPadComponent? component;

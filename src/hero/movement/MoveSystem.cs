@@ -5,7 +5,7 @@ namespace Orvane.Hero;
 
 /// <summary>Moves steered bodies in the physics step: an acceleration force toward the target velocity,
 /// a ramped acceleration scale, one brake per stop, a speed cap, a height band and turning.</summary>
-public partial class MoveSystem : AGameSystem, IFixedUpdateSystem
+public class MoveSystem : AGameSystem, IFixedUpdateSystem
 {
     Action<MoveComponentGroup, float>? _step;
 
@@ -36,7 +36,7 @@ public partial class MoveSystem : AGameSystem, IFixedUpdateSystem
 
     void OnStartMoving(MoveComponent component) => gameEvent.OnTutorial_SetHasSwipedToMove?.Invoke();
 
-    public void SetMoveDirection(MoveComponent component, Vector2 direction)
+    public static void SetMoveDirection(MoveComponent component, Vector2 direction)
     {
         if (!component.isActive) return;
         if (component.IsStaminaAboveZero?.Invoke() ?? true)
@@ -53,13 +53,13 @@ public partial class MoveSystem : AGameSystem, IFixedUpdateSystem
     }
 
     /// <summary>Stops steering; the last direction stays, so the hero coasts along it while the scale falls.</summary>
-    public void StopMoving(MoveComponent component)
+    public static void StopMoving(MoveComponent component)
     {
         component.moveSpeedMultiplier = 0f;
         component.isBrakingMove = true;
     }
 
-    public void HalfBreak(MoveComponent component)
+    public static void HalfBreak(MoveComponent component)
     {
         var rb = component.rb;
         if (!rb.IsAlive() || rb.isKinematic) return;
@@ -67,13 +67,13 @@ public partial class MoveSystem : AGameSystem, IFixedUpdateSystem
         component.moveSpeedMultiplier *= 0.5f;
     }
 
-    public void Activate(MoveComponent component)
+    public static void Activate(MoveComponent component)
     {
         component.isActive = true;
         if (component.rb.IsAlive()) component.rb.isKinematic = false;
     }
 
-    public void Deactivate(MoveComponent component)
+    public static void Deactivate(MoveComponent component)
     {
         component.moveSpeedMultiplier = 0f;
         component.isBrakingMove = true;
@@ -83,7 +83,7 @@ public partial class MoveSystem : AGameSystem, IFixedUpdateSystem
     }
 
     /// <summary>Each key replaces its earlier value; the current figures are the bases plus the sums.</summary>
-    public void SetMoveSpeedIncrement(MoveComponent component, string key, int speedIncrement, float maxVelocityIncrement)
+    public static void SetMoveSpeedIncrement(MoveComponent component, string key, int speedIncrement, float maxVelocityIncrement)
     {
         component.moveSpeedIncrements[key] = speedIncrement;
         int speed = component.initialMoveSpeed;

@@ -5,7 +5,7 @@ namespace Orvane.Hero;
 /// <summary>The only place that touches the hero's animator: it sets the named parameters, plays states,
 /// weights the weapon layers, drives the elbow and spine aims, and turns the model's clip events into
 /// footstep sounds, footstep effects and the whip sound.</summary>
-public partial class PlayerAnimationSystem : AGameSystem, IUpdateSystem
+public class PlayerAnimationSystem : AGameSystem, IUpdateSystem
 {
     public const float ALMOST_ZERO = 0.01f;
 
@@ -132,7 +132,7 @@ public partial class PlayerAnimationSystem : AGameSystem, IUpdateSystem
 
     /// <summary>Weights the weapon layers; an animator lacking either layer (or holding one at index 0)
     /// keeps its weights.</summary>
-    public void SetMainLayer(PlayerAnimationComponent c, PlayerAnimationComponent.MainLayer layer)
+    public static void SetMainLayer(PlayerAnimationComponent c, PlayerAnimationComponent.MainLayer layer)
     {
         var animator = c.animator;
         if (!animator.IsAlive()) return;

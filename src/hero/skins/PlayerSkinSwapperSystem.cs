@@ -10,7 +10,7 @@ namespace Orvane.Hero;
 /// <summary>Dresses the hero in a skin: restores the saved skin at game start and swaps on request. A swap
 /// makes the skin's model under the hero's model slot, pushes the skin's figures and parts into the hero's
 /// components in a fixed order, and destroys the model it replaced at the end of the frame.</summary>
-public partial class PlayerSkinSwapperSystem : AGameSystem
+public class PlayerSkinSwapperSystem : AGameSystem
 {
     /// <summary>The saved skin record; read only here, the skin screen writes it.</summary>
     public GameData.PlayerSkinData? saveData;

@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Hero;
 
 /// <summary>Resets every skin component that is announced as an entity.</summary>
-public partial class PlayerSkinSystem : AGameSystem
+public class PlayerSkinSystem : AGameSystem
 {
     public override void SetupEvents() => gameEvent.OnSpawnedEntity += OnSpawnedEntity;
 

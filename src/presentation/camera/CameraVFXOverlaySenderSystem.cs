@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Presentation;
 
 /// <summary>Turns an overlay sender into a custom camera overlay: a picture and a colour, each drawn at random.</summary>
-public partial class CameraVFXOverlaySenderSystem : AGameSystem
+public class CameraVFXOverlaySenderSystem : AGameSystem
 {
     public override void SetupEvents()
     {

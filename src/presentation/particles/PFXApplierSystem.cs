@@ -5,7 +5,7 @@ namespace Orvane.Presentation;
 
 /// <summary>Particle-effect appliers: their triggers, the targets they gather, and each application (the
 /// effect on the target and the applier's sound). Every applier is handled.</summary>
-public partial class PFXApplierSystem : AGameSystem
+public class PFXApplierSystem : AGameSystem
 {
     public override void SetupEvents()
     {
@@ -32,9 +32,9 @@ public partial class PFXApplierSystem : AGameSystem
         else Deactivate(applier);
     }
 
-    public void Activate(PFXApplierComponent applier) => SetColliderActive(applier, true);
+    public static void Activate(PFXApplierComponent applier) => SetColliderActive(applier, true);
 
-    public void Deactivate(PFXApplierComponent applier) => SetColliderActive(applier, false);
+    public static void Deactivate(PFXApplierComponent applier) => SetColliderActive(applier, false);
 
     static void SetColliderActive(PFXApplierComponent applier, bool active)
     {

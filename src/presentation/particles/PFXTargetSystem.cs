@@ -4,7 +4,7 @@ namespace Orvane.Presentation;
 
 /// <summary>Particle-effect targets: places pooled effects on randomly chosen attachment points, clears them
 /// when the target dies, and switches targets on and off. Every target is handled.</summary>
-public partial class PFXTargetSystem : AGameSystem
+public class PFXTargetSystem : AGameSystem
 {
     readonly LogOnce _log = new();
 
@@ -26,13 +26,13 @@ public partial class PFXTargetSystem : AGameSystem
         ResetPos(target);
     }
 
-    public void Activate(PFXTargetComponent target)
+    public static void Activate(PFXTargetComponent target)
     {
         if (target is not null) target.isActive = true;
     }
 
     /// <summary>Effects already attached stay.</summary>
-    public void Deactivate(PFXTargetComponent target)
+    public static void Deactivate(PFXTargetComponent target)
     {
         if (target is not null) target.isActive = false;
     }

@@ -4,7 +4,7 @@ namespace Orvane.Presentation;
 
 /// <summary>Fills a spawned pop-up panel and animates it: it rises, scales and fades for its duration and
 /// is then released to the pool.</summary>
-public partial class PopUpPanelSystem : AGameSystem, IUpdateSystem
+public class PopUpPanelSystem : AGameSystem, IUpdateSystem
 {
     Action<PopUpPanelComponentGroup, float>? _tick;
     Action<PopUpPanelComponentGroup_Special, float>? _tickSpecial;
@@ -23,7 +23,7 @@ public partial class PopUpPanelSystem : AGameSystem, IUpdateSystem
         if (entity.TryGetComponent(out PopUpPanelComponent? panel)) panel.ResetRuntimeData();
     }
 
-    public void ShowPopUpPanel(PopUpPanelComponent panel, PopUpUISystem.PopUpParameter parameter)
+    public static void ShowPopUpPanel(PopUpPanelComponent panel, PopUpUISystem.PopUpParameter parameter)
     {
         if (panel is null || parameter is null) return;
         if (panel.iconImage.IsAlive()) panel.iconImage.sprite = parameter.Icon;
@@ -39,7 +39,7 @@ public partial class PopUpPanelSystem : AGameSystem, IUpdateSystem
         ApplyAnimation(panel, 0f);
     }
 
-    public void ShowPopUpPanel_Special(PopUpPanelComponent_Special panel, PopUpUISystem.PopUpParameter_Special parameter)
+    public static void ShowPopUpPanel_Special(PopUpPanelComponent_Special panel, PopUpUISystem.PopUpParameter_Special parameter)
     {
         if (panel is null || parameter is null) return;
         if (panel.upperText.IsAlive()) panel.upperText.text = parameter.UpperText ?? "";

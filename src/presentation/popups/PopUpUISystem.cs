@@ -5,7 +5,7 @@ namespace Orvane.Presentation;
 
 /// <summary>The pop-up messages: owns the pop-up canvas, drops the requests its rules refuse and spawns a
 /// panel of the requested kind for the others.</summary>
-public partial class PopUpUISystem : AGameSystem
+public class PopUpUISystem : AGameSystem
 {
     /// <summary>The first pop-up canvas announced.</summary>
     public PopUpUIComponent? component;

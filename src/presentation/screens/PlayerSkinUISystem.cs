@@ -8,7 +8,7 @@ namespace Orvane.Presentation;
 /// level has reached its minimum level; selecting an available skin writes the save at once, and closing the
 /// screen dresses the hero in the selected skin. A badge on the show button tells of skins a level-up made
 /// available.</summary>
-public partial class PlayerSkinUISystem : AGameSystem
+public class PlayerSkinUISystem : AGameSystem
 {
     /// <summary>The first screen announced.</summary>
     public PlayerSkinUIComponent? component;
@@ -169,7 +169,7 @@ public partial class PlayerSkinUISystem : AGameSystem
     }
 
     /// <summary>Shows a locked skin's figures and level, half transparent; the selection and the save stay.</summary>
-    void SelectLockedSkinButton(PlayerSkinUIComponent c, PlayerSkinUIComponent.ButtonProperties record)
+    static void SelectLockedSkinButton(PlayerSkinUIComponent c, PlayerSkinUIComponent.ButtonProperties record)
     {
         var skin = record.Skin;
         ShowPreview(c, skin, 0.5f);

@@ -4,7 +4,7 @@ using Orvane.Platform.Audio;
 namespace Orvane.Presentation;
 
 /// <summary>The music of the map the base scene loads first, on the music entity's source.</summary>
-public partial class BGMSystem : AGameSystem
+public class BGMSystem : AGameSystem
 {
     /// <summary>The first music entity announced.</summary>
     public BGMComponent? component;

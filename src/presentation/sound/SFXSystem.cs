@@ -7,7 +7,7 @@ namespace Orvane.Presentation;
 /// <summary>Plays every one-shot sound of the hub on a pooled copy of one audio-source template, which
 /// switches itself off when its clip has played. The hit, last-hit and pick-up sounds are throttled so that
 /// bursts do not stack.</summary>
-public partial class SFXSystem : AGameSystem
+public class SFXSystem : AGameSystem
 {
     /// <summary>The first sound entity announced.</summary>
     public SFXComponent? component;

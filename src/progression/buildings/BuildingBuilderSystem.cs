@@ -6,7 +6,7 @@ namespace Orvane.Progression;
 /// Raises buildings stage by stage with what was paid, animates each new stage, restores saved progress when a
 /// building is announced and turns completion into the building quest notice.
 /// </summary>
-public partial class BuildingBuilderSystem : AGameSystem
+public class BuildingBuilderSystem : AGameSystem
 {
     /// <summary>The current map group's own <c>buildingBuilders</c> list, kept from <see cref="Load"/>.</summary>
     public List<GameData.BuildingBuilderData> saveDatas = new();
@@ -44,7 +44,7 @@ public partial class BuildingBuilderSystem : AGameSystem
     /// counted when it happened and the quests' own counts are saved, so a second notice at every load would
     /// count it once more per reload.
     /// </summary>
-    public void LoadToComponent(BuildingBuilderComponent builder, List<GameData.BuildingBuilderData> saved)
+    public static void LoadToComponent(BuildingBuilderComponent builder, List<GameData.BuildingBuilderData> saved)
     {
         GameData.BuildingBuilderData? record = null;
         if (builder.isSaveable && !string.IsNullOrEmpty(builder.id))
@@ -129,7 +129,7 @@ public partial class BuildingBuilderSystem : AGameSystem
         builder.OnBuilt?.Invoke();
     }
 
-    public void Unbuild(BuildingBuilderComponent builder)
+    public static void Unbuild(BuildingBuilderComponent builder)
     {
         builder.isBuilt = false;
         foreach (var part in builder.buildingParts)

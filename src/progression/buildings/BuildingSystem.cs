@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Progression;
 
 /// <summary>Gives each building its built-state query and finds the nearest building of given kinds.</summary>
-public partial class BuildingSystem : AGameSystem
+public class BuildingSystem : AGameSystem
 {
     public override void SetupEvents()
     {

@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Progression;
 
 /// <summary>Turns the death of an entity with a dropper into experience for the hero.</summary>
-public partial class PlayerEXPDropperSystem : AGameSystem
+public class PlayerEXPDropperSystem : AGameSystem
 {
     public override void SetupEvents()
     {

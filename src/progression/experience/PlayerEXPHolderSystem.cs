@@ -6,7 +6,7 @@ namespace Orvane.Progression;
 /// The hero's experience and level: gains from defeated creatures, one level-up at most per gain with the rest
 /// carried over, the bar's updates and the saved <c>playerEXP</c> record. Nothing resets it between groups.
 /// </summary>
-public partial class PlayerEXPHolderSystem : AGameSystem
+public class PlayerEXPHolderSystem : AGameSystem
 {
     public GameData.PlayerEXPData saveData = new(0, 0);
 

@@ -4,7 +4,7 @@ using Orvane.Platform.Rendering;
 namespace Orvane.Progression;
 
 /// <summary>The experience bar: the level label, the fill, and the balls that fly to it before it updates.</summary>
-public partial class PlayerEXPUISystem : AGameSystem
+public class PlayerEXPUISystem : AGameSystem
 {
     public enum Animation
     {

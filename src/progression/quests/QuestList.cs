@@ -1,7 +1,7 @@
 namespace Orvane.Progression;
 
 /// <summary>The quests of one map group, in the order they are offered.</summary>
-public partial class QuestList : Asset
+public class QuestList : Asset
 {
     public List<Quest> quests = new();
 

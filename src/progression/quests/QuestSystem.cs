@@ -9,7 +9,7 @@ namespace Orvane.Progression;
 /// landed and gives way to the next two seconds after its clear. After the list, the endgame list cycles.
 /// Every two seconds the guidance arrow is steered toward the current quest's target.
 /// </summary>
-public partial class QuestSystem : AGameSystem, IUpdateSystem
+public class QuestSystem : AGameSystem, IUpdateSystem
 {
     public List<GameData.QuestData> saveDatas = new();
     public GameData.QuestData saveDataEndgame = new("", 0, false);
@@ -150,7 +150,7 @@ public partial class QuestSystem : AGameSystem, IUpdateSystem
     }
 
     /// <summary>An endgame list without quests offers nothing.</summary>
-    public bool TryGetNextQuest(QuestComponent holder, out QuestComponent.QuestRuntime record)
+    public static bool TryGetNextQuest(QuestComponent holder, out QuestComponent.QuestRuntime record)
     {
         record = null!;
         if (TryGetNextQuestIndex(holder, out int index))

@@ -9,7 +9,7 @@ namespace Orvane.Progression;
 /// The on-screen card of the current quest. It beats when the quest advances, slides in for a new quest, and
 /// on completion flies the first reward's icon to the count bar, then calls the quest system's reward action.
 /// </summary>
-public partial class QuestUISystem : AGameSystem, IUpdateSystem
+public class QuestUISystem : AGameSystem, IUpdateSystem
 {
     public enum ProgressDisplay
     {

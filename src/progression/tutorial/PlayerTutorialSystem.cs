@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Progression;
 
 /// <summary>The swipe hint: shown half a second after the start until the first move, then never again.</summary>
-public partial class PlayerTutorialSystem : AGameSystem
+public class PlayerTutorialSystem : AGameSystem
 {
     const float SHOW_DELAY = 0.5f;
 

@@ -3,7 +3,7 @@ using Orvane.Framework;
 namespace Orvane.Progression;
 
 /// <summary>Aims the guidance arrow from the hero at the current quest's target, and takes it away.</summary>
-public partial class TutorialArrowSystem : AGameSystem
+public class TutorialArrowSystem : AGameSystem
 {
     public TutorialArrowComponent? component;
 

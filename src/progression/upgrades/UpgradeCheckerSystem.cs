@@ -5,7 +5,7 @@ using Orvane.Platform.Physics;
 namespace Orvane.Progression;
 
 /// <summary>Gates that open when a character with high enough upgrades enters their zone.</summary>
-public partial class UpgradeCheckerSystem : AGameSystem
+public class UpgradeCheckerSystem : AGameSystem
 {
     public override void SetupEvents() => gameEvent.OnSpawnedEntity += OnSpawnedEntity;
 
@@ -28,7 +28,7 @@ public partial class UpgradeCheckerSystem : AGameSystem
     }
 
     /// <summary>A character that enters too weak is not remembered: it has to leave and enter again.</summary>
-    void OnEnter(UpgradeCheckerComponent gate, Collider other)
+    static void OnEnter(UpgradeCheckerComponent gate, Collider other)
     {
         if (!EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec)) return;
         if (!ec.owner!.TryGetComponent(out UpgradeHolderComponent? holder)) return;

@@ -9,7 +9,7 @@ namespace Orvane.Progression;
 /// answers the holder's own effects (uniform size, level-up effect), re-places level models after a skin
 /// change, empties the holder after a won map group and writes the hero's levels at every save.
 /// </summary>
-public partial class UpgradeHolderSystem : AGameSystem
+public class UpgradeHolderSystem : AGameSystem
 {
     /// <summary>The saved game's own <c>upgrades</c> list, kept from <see cref="Load"/>.</summary>
     public List<GameData.UpgradeData> saveDatas = new();
@@ -132,10 +132,10 @@ public partial class UpgradeHolderSystem : AGameSystem
         }
     }
 
-    public UpgradeHolderComponent.UpgradeRuntime? GetUpgradeRuntime(UpgradeHolderComponent holder, Upgrade upgrade) =>
+    public static UpgradeHolderComponent.UpgradeRuntime? GetUpgradeRuntime(UpgradeHolderComponent holder, Upgrade upgrade) =>
         holder.upgrades.Find(r => r is not null && ReferenceEquals(r.upgrade, upgrade));
 
-    public void SetUpgradedScales(UpgradeHolderComponent holder, string key, float value)
+    public static void SetUpgradedScales(UpgradeHolderComponent holder, string key, float value)
     {
         holder.upgradedScales ??= new();
         holder.upgradedScales[key] = value;
@@ -145,7 +145,7 @@ public partial class UpgradeHolderSystem : AGameSystem
         if (holder.owner is not null) holder.owner.transform.localScale = new Vector3(scale);
     }
 
-    public void ResetUpgradeRuntime(UpgradeHolderComponent holder) => holder.upgrades.Clear();
+    public static void ResetUpgradeRuntime(UpgradeHolderComponent holder) => holder.upgrades.Clear();
 
     static Vector3 DefaultVFXPosition(UpgradeHolderComponent holder)
     {

@@ -10,7 +10,7 @@ namespace Orvane.Progression;
 /// The full-screen menu on which the hero's upgrade levels are bought, in sub-level purchases of the next
 /// level's rounded price. It stops the hero while shown and keeps its buttons in step with the inventory.
 /// </summary>
-public partial class UpgradeScreenUISystem : AGameSystem
+public class UpgradeScreenUISystem : AGameSystem
 {
     /// <summary>Whether the show button is offered: not in the first map group.</summary>
     public bool isAboveFirstMap = true;

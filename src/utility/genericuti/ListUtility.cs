@@ -150,12 +150,3 @@ public static class ListUtility
         return sb.ToString();
     }
 }
-
-public static class DictionaryUtility
-{
-    public static TValue Get<TKey, TValue>(IDictionary<TKey, TValue> dictionary, TKey key, TValue defaultValue) =>
-        dictionary.TryGetValue(key, out var v) ? v : defaultValue;
-
-    public static bool AddIfHasnt<TKey, TValue>(IDictionary<TKey, TValue> dictionary, TKey key, TValue value) =>
-        dictionary.TryAdd(key, value);
-}

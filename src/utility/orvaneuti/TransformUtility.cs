@@ -36,27 +36,3 @@ public static class TransformUtility
 
     public static float GetAngle(Vector2 from, Vector2 to) => MathF.Atan2(to.Y - from.Y, to.X - from.X) * 57.29578f;
 }
-
-/// <summary>Layer masks as 32-bit numbers: bit k is layer k, a layer value is 2^k.</summary>
-public static class LayerMaskUtility
-{
-    /// <summary>The values 2^k of the set bits, highest first; empty for 0 or below.</summary>
-    public static System.Collections.Generic.List<int> GetMemberLayerValues(int mask)
-    {
-        var result = new System.Collections.Generic.List<int>();
-        if (mask <= 0) return result;
-        for (int k = 30; k >= 0; k--)
-            if ((mask & (1 << k)) != 0) result.Add(1 << k);
-        return result;
-    }
-
-    public static System.Collections.Generic.List<int> GetMemberLayerNumbers(int mask)
-    {
-        var result = new System.Collections.Generic.List<int>();
-        foreach (var v in GetMemberLayerValues(mask)) result.Add(System.Numerics.BitOperations.Log2((uint)v));
-        return result;
-    }
-
-    /// <summary>Whether a layer value (2^k, not a layer number) is in the mask.</summary>
-    public static bool HasLayer(int mask, int otherLayerValue) => GetMemberLayerValues(mask).Contains(otherLayerValue);
-}

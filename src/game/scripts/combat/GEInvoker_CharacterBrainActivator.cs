@@ -90,7 +90,7 @@ public class GEInvoker_CharacterBrainActivator : Behaviour
     void OnTriggerEntered(Collider other)
     {
         if (hasActivatedCharacterBrains || other is null || other.isTrigger) return;
-        if (!EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec) || !ec.owner!.HasComponent<PlayerComponent>()) return;
+        if (!HeroUtility.IsHero(other)) return;
         ActivateCharacterBrains();
     }
 
