@@ -5,34 +5,11 @@ using Orvane.Platform.Scenes;
 
 namespace Orvane.Platform;
 
-/// <summary>Where the engine finds its data and keeps the player's files.</summary>
-public sealed class EngineOptions
-{
-    /// <summary>The data folder (assets, templates, scenes).</summary>
-    public string dataRoot { get; init; } = "data";
-
-    /// <summary>Where preferences, the saved game and logs live.</summary>
-    public string profileDir { get; init; } = "profile";
-
-    /// <summary>No window and no sound device: everything still runs, and sounds are recorded.</summary>
-    public bool headless { get; init; } = true;
-
-    public int? seed { get; init; }
-
-    /// <summary>Screen size in pixels for headless runs (a window overrides it every frame).</summary>
-    public int screenWidth { get; init; } = 540;
-
-    public int screenHeight { get; init; } = 960;
-
-    /// <summary>A data set already loaded in this process; loads once per process otherwise.</summary>
-    public AssetDatabase? assets { get; init; }
-}
-
 /// <summary>
 /// The running engine: scenes, behaviours, modules and the frame. One engine is current per process;
 /// creating a new one replaces the previous (tests make one each).
 /// </summary>
-public sealed partial class Engine
+public sealed class Engine
 {
     public static Engine? Current { get; private set; }
 

@@ -55,7 +55,3 @@ public struct LayerMask : IEquatable<LayerMask>
     public static bool operator ==(LayerMask a, LayerMask b) => a.value == b.value;
     public static bool operator !=(LayerMask a, LayerMask b) => a.value != b.value;
 }
-
-/// <summary>Marks a private field or a property as stored in data and copied by <c>Instantiate</c>.</summary>
-[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
-public sealed class SerializeFieldAttribute : Attribute { }

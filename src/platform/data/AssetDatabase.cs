@@ -240,8 +240,3 @@ public sealed class AssetDatabase
         }
     }
 }
-
-internal static class SceneLoader
-{
-    public static void Build(AssetDatabase db, string name, Scenes.Scene scene) => db.BuildScene(name, scene);
-}

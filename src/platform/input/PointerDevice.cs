@@ -3,11 +3,6 @@ using System.Numerics;
 
 namespace Orvane.Platform.Input;
 
-public enum PointerEventKind { Down, Move, Up }
-
-/// <summary>One change of the pointer, in screen pixels from the bottom left with y up.</summary>
-public readonly record struct PointerEvent(PointerEventKind kind, Vector2 position);
-
 /// <summary>
 /// The raw pointer (the mouse on the desktop, a finger on a touch screen). The host queues events before
 /// the frame; at the start of the frame they become this frame's events, which the input actions and the
@@ -28,10 +23,10 @@ public sealed class PointerDevice : EngineModule
     public bool isPressed { get; private set; }
 
     /// <summary>This frame's events in the order they happened.</summary>
-    public IReadOnlyList<PointerEvent> frameEvents => _frame;
+    internal IReadOnlyList<PointerEvent> frameEvents => _frame;
 
     /// <summary>Queues an event for the next frame (hosts and tests call this).</summary>
-    public void Queue(PointerEvent e) => _queued.Add(e);
+    internal void Queue(PointerEvent e) => _queued.Add(e);
 
     public void QueueDown(Vector2 at) => Queue(new PointerEvent(PointerEventKind.Down, at));
 

@@ -34,7 +34,7 @@ public enum RigidbodyConstraints
 /// <see cref="velocity"/> at once, continuous forces act in the next physics step. Writing the transform
 /// moves the body (velocity kept).
 /// </summary>
-public sealed partial class Rigidbody : Component
+public sealed class Rigidbody : Component
 {
     [NonSerialized] float _mass = 1f;
     [NonSerialized] float _drag;

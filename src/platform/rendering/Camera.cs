@@ -94,18 +94,3 @@ public sealed class Camera : Behaviour
 
     internal override void EngineDisable() => Engine.Current?.FindModule<RenderWorld>()?.cameras.Remove(this);
 }
-
-/// <summary>A half line from an origin along a unit direction.</summary>
-public readonly struct Ray
-{
-    public Ray(Vector3 origin, Vector3 direction)
-    {
-        this.origin = origin;
-        this.direction = direction.Normalized();
-    }
-
-    public Vector3 origin { get; }
-    public Vector3 direction { get; }
-
-    public Vector3 GetPoint(float distance) => origin + direction * distance;
-}

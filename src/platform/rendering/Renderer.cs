@@ -107,38 +107,3 @@ public abstract class Renderer : Behaviour
 
     internal override void EngineDisable() => Engine.Current?.FindModule<RenderWorld>()?.renderers.Remove(this);
 }
-
-/// <summary>Draws the mesh of the <see cref="MeshFilter"/> on the same object.</summary>
-public sealed class MeshRenderer : Renderer
-{
-    [NonSerialized] MeshFilter? _filter;
-
-    public override Mesh? drawMesh
-    {
-        get
-        {
-            if (_filter is null || _filter.IsDestroyed) _filter = GetComponent<MeshFilter>();
-            return _filter?.sharedMesh;
-        }
-    }
-}
-
-/// <summary>Holds the mesh a <see cref="MeshRenderer"/> draws.</summary>
-public sealed class MeshFilter : Component
-{
-    public Mesh? sharedMesh;
-
-    public Mesh? mesh
-    {
-        get => sharedMesh;
-        set => sharedMesh = value;
-    }
-}
-
-/// <summary>A renderer that carries its own mesh (animated models swap it); drawn like a mesh renderer.</summary>
-public sealed class SkinnedMeshRenderer : Renderer
-{
-    public Mesh? sharedMesh;
-
-    public override Mesh? drawMesh => sharedMesh;
-}

@@ -68,7 +68,7 @@ public sealed class Image : Graphic
 
     /// <summary>Triangles (three vertices each) covering the shown part, in local units, with sprite
     /// fractions 0 to 1 for each vertex. Empty when nothing shows.</summary>
-    public void BuildGeometry(System.Collections.Generic.List<FillVertex> into)
+    internal void BuildGeometry(System.Collections.Generic.List<FillVertex> into)
     {
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();

@@ -34,7 +34,7 @@ public sealed class Label : Graphic
     [NonSerialized] (string text, float size, Color color, bool bold, bool rich) _parsedFor;
 
     /// <summary>The parsed runs of the current text and style (kept until one of them changes).</summary>
-    public IReadOnlyList<RichTextRun> runs
+    internal IReadOnlyList<RichTextRun> runs
     {
         get
         {

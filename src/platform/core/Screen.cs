@@ -1,0 +1,18 @@
+namespace Orvane.Platform;
+
+/// <summary>The drawing surface in pixels; the origin is the bottom left and y points up.</summary>
+public static class Screen
+{
+    public static int width { get; private set; } = 540;
+    public static int height { get; private set; } = 960;
+
+    /// <summary>Dots per inch the UI can assume; 160 on the desktop.</summary>
+    public static float dpi { get; set; } = 160f;
+
+    /// <summary>Set by the host when the window changes size.</summary>
+    public static void Set(int w, int h)
+    {
+        width = w < 1 ? 1 : w;
+        height = h < 1 ? 1 : h;
+    }
+}
