@@ -138,7 +138,7 @@ public sealed class AudioSource : Behaviour
 
     static AudioWorld World => Engine.Require().GetModule<AudioWorld>();
 
-    void StopVoice(AudioVoice v)
+    static void StopVoice(AudioVoice v)
     {
         if (v.ended) return;
         v.stoppedByCall = true;

@@ -51,12 +51,14 @@ public sealed class Engine
         assets = this.options.assets ?? AssetDatabase.Load(this.options.dataRoot);
     }
 
-    /// <summary>Ends this engine: unloads every scene and stops being current.</summary>
+    /// <summary>Ends this engine: unloads every scene, shuts every module down and stops being current.
+    /// Calling it again does nothing.</summary>
     public void Shutdown()
     {
         if (_disposed) return;
         _disposed = true;
         scenes.UnloadAllNow();
+        foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.Shutdown), m.Shutdown);
         if (Current == this) Current = null;
     }
 
@@ -219,7 +221,7 @@ public sealed class Engine
         _frameDestroys.Add(obj);
     }
 
-    internal void DestroyNow(EngineObject obj)
+    internal static void DestroyNow(EngineObject obj)
     {
         switch (obj)
         {

@@ -40,4 +40,8 @@ public abstract class EngineModule
 
     /// <summary>A transform got a new parent.</summary>
     protected internal virtual void HierarchyChanged(Transform t) { }
+
+    /// <summary>The engine is shutting down, after its scenes were unloaded: free what the module holds.
+    /// Called once; the module is not called again afterwards.</summary>
+    protected internal virtual void Shutdown() { }
 }

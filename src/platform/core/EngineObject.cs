@@ -33,7 +33,8 @@ public abstract class EngineObject
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (obj is null || obj.IsDestroyed) return;
-        Engine.Require().DestroyNow(obj);
+        _ = Engine.Require();
+        Engine.DestroyNow(obj);
     }
 
     /// <summary>Deep-copies a scene object or the object of a component; returns the copy's counterpart.</summary>

@@ -116,7 +116,7 @@ public sealed class AssetDatabase
         }
     }
 
-    IEnumerable<string> Files(string folder)
+    string[] Files(string folder)
     {
         var dir = Path.Combine(root, folder);
         if (!Directory.Exists(dir)) return Array.Empty<string>();

@@ -132,24 +132,29 @@ public sealed class InputActionAsset : EngineObject, IEnumerable<InputAction>
         catch (JsonException ex) { throw new ArgumentException($"input actions: not valid JSON: {ex.Message}", nameof(json), ex); }
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw Bad("$", "expected an object with \"maps\"");
-            var asset = new InputActionAsset { name = Text(root, "name", "$") };
-            if (!root.TryGetProperty("maps", out var maps) || maps.ValueKind != JsonValueKind.Array) throw Bad("$.maps", "expected a list of action maps");
-            int mi = 0;
-            foreach (var me in maps.EnumerateArray()) ReadMap(asset, me, $"$.maps[{mi++}]");
-            if (root.TryGetProperty("controlSchemes", out var schemes))
-            {
-                if (schemes.ValueKind != JsonValueKind.Array) throw Bad("$.controlSchemes", "expected a list");
-                int si = 0;
-                foreach (var se in schemes.EnumerateArray())
-                {
-                    string at = $"$.controlSchemes[{si++}]";
-                    asset._schemes.Add(new InputControlScheme(Text(se, "name", at), Text(se, "bindingGroup", at)));
-                }
-            }
-            return asset;
+            try { return Read(doc.RootElement); }
+            catch (FormatException ex) { throw new ArgumentException(ex.Message, nameof(json), ex); }
         }
+    }
+
+    static InputActionAsset Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw Bad("$", "expected an object with \"maps\"");
+        var asset = new InputActionAsset { name = Text(root, "name", "$") };
+        if (!root.TryGetProperty("maps", out var maps) || maps.ValueKind != JsonValueKind.Array) throw Bad("$.maps", "expected a list of action maps");
+        int mi = 0;
+        foreach (var me in maps.EnumerateArray()) ReadMap(asset, me, $"$.maps[{mi++}]");
+        if (root.TryGetProperty(nameof(controlSchemes), out var schemes))
+        {
+            if (schemes.ValueKind != JsonValueKind.Array) throw Bad("$.controlSchemes", "expected a list");
+            int si = 0;
+            foreach (var se in schemes.EnumerateArray())
+            {
+                string at = $"$.controlSchemes[{si++}]";
+                asset._schemes.Add(new InputControlScheme(Text(se, "name", at), Text(se, "bindingGroup", at)));
+            }
+        }
+        return asset;
     }
 
     static void ReadMap(InputActionAsset asset, JsonElement e, string at)
@@ -184,7 +189,7 @@ public sealed class InputActionAsset : EngineObject, IEnumerable<InputAction>
                     };
             }
         }
-        if (e.TryGetProperty("bindings", out var bindings))
+        if (e.TryGetProperty(nameof(InputActionMap.bindings), out var bindings))
         {
             if (bindings.ValueKind != JsonValueKind.Array) throw Bad($"{at}.bindings", "expected a list");
             int bi = 0;
@@ -230,5 +235,6 @@ public sealed class InputActionAsset : EngineObject, IEnumerable<InputAction>
         return Guid.TryParse(text, out var g) ? g : throw Bad($"{at}.id", $"expected an id like 0cfd74a6-0363-43ad-9011-c4deab20c8d8, found '{text}'");
     }
 
-    static ArgumentException Bad(string at, string problem) => new($"input actions: {at}: {problem}", "json");
+    /// <summary>A fault in the text; <see cref="FromJson"/> turns it into the argument exception callers see.</summary>
+    static FormatException Bad(string at, string problem) => new($"input actions: {at}: {problem}");
 }

@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
 {
     protected internal override void FixedStep(float dt)
     {
+        if (world.IsDisposed) return;
         Sync();
         foreach (var rb in _bodies) BeforeStep(rb, dt);
         world.Step(dt, false);
@@ -99,7 +100,7 @@ public sealed partial class PhysicsWorld
         return axis / sin * (angle / dt);
     }
 
-    void AfterStep(Rigidbody rb)
+    static void AfterStep(Rigidbody rb)
     {
         var jb = rb._jbody!;
         var t = rb.transform;

@@ -19,12 +19,8 @@ namespace Orvane.Platform.Physics;
 /// itself from the library's bounding-volume tree, so the pairing rules are ours.</para>
 /// Everything runs on the main thread; the library is stepped single-threaded so results repeat exactly.
 /// </summary>
-public sealed partial class PhysicsWorld : EngineModule
+public sealed partial class PhysicsWorld : EngineModule, IDisposable
 {
-    // Only one engine is current per process; the previous world's unmanaged memory is freed when the next
-    // one starts, since modules get no shutdown call.
-    static PhysicsWorld? s_previous;
-
     internal readonly World world;
     readonly List<Collider> _colliders = new();
     readonly List<Collider> _triggers = new();
@@ -40,8 +36,6 @@ public sealed partial class PhysicsWorld : EngineModule
 
     public PhysicsWorld(Engine engine) : base(engine)
     {
-        s_previous?.world.Dispose();
-        s_previous = this;
         world = new World
         {
             SubstepCount = Substeps,
@@ -53,6 +47,16 @@ public sealed partial class PhysicsWorld : EngineModule
     }
 
     public override int Order => 100;
+
+    /// <summary>Frees the simulation's unmanaged memory; the engine calls it when it shuts down. The world does
+    /// not step after this.</summary>
+    public void Dispose()
+    {
+        if (!world.IsDisposed) world.Dispose();
+    }
+
+    /// <summary>Disposes the world.</summary>
+    protected internal override void Shutdown() => Dispose();
 
     /// <summary>Gravity in metres per second squared. Default (0, −9.81, 0).</summary>
     public Vector3 gravity
@@ -230,8 +234,6 @@ public sealed partial class PhysicsWorld : EngineModule
         _bodies.Remove(rb);
     }
 
-    internal void BodyChanged(Rigidbody rb) => rb._massDirty = true;
-
     internal void BodyKinematicChanged(Rigidbody rb)
     {
         var jb = rb._jbody;
@@ -245,7 +247,7 @@ public sealed partial class PhysicsWorld : EngineModule
     }
 
     /// <summary>Moves a body to its transform's pose at once (a write of <see cref="Rigidbody.position"/>).</summary>
-    internal void TeleportBody(Rigidbody rb)
+    internal static void TeleportBody(Rigidbody rb)
     {
         var jb = rb._jbody;
         if (jb is null) return;

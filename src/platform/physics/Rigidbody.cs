@@ -71,7 +71,6 @@ public sealed class Rigidbody : Component
             if (_mass == value) return;
             _mass = value;
             _massDirty = true;
-            _world?.BodyChanged(this);
         }
     }
 
@@ -183,7 +182,7 @@ public sealed class Rigidbody : Component
         set
         {
             transform.position = value;
-            _world?.TeleportBody(this);
+            PhysicsWorld.TeleportBody(this);
         }
     }
 
@@ -194,7 +193,7 @@ public sealed class Rigidbody : Component
         set
         {
             transform.rotation = value;
-            _world?.TeleportBody(this);
+            PhysicsWorld.TeleportBody(this);
         }
     }
 

@@ -7,11 +7,14 @@ namespace Orvane.Platform.Preferences;
 
 /// <summary>
 /// A key-value store of strings in one JSON file. Every change is written at once, atomically (a temporary
-/// file, then a rename), so a crash mid-write leaves the previous file. An unreadable file is kept aside as
-/// "*.bad-&lt;time&gt;", logged as an error, and the store starts empty.
+/// file, then a rename), so a crash mid-write leaves the previous file. An unreadable file is moved aside to
+/// "*.bad-&lt;time&gt;" (or, when it cannot be moved, left to be overwritten), logged as an error saying which,
+/// and the store starts empty.
 /// </summary>
 public sealed class PreferenceStore
 {
+    static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
+
     readonly string _file;
     readonly SortedDictionary<string, string> _values = new(StringComparer.Ordinal);
     bool _loaded;
@@ -38,10 +41,18 @@ public sealed class PreferenceStore
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             string aside = $"{_file}.bad-{DateTime.UtcNow:yyyyMMddTHHmmss}";
-            try { File.Move(_file, aside, overwrite: true); }
-            catch (IOException) { /* keep going empty; the bad file stays where it was */ }
+            string kept;
+            try
+            {
+                File.Move(_file, aside, overwrite: true);
+                kept = $"moved them to '{aside}'";
+            }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            {
+                kept = $"could not move them to '{aside}' ({moveEx.Message}), so the next change overwrites them";
+            }
             _values.Clear();
-            Log.Error($"Preferences at '{_file}' were unreadable ({ex.Message}); kept them as '{aside}' and started empty");
+            Log.Error($"Preferences at '{_file}' were unreadable ({ex.Message}); {kept}; started empty");
         }
     }
 
@@ -99,7 +110,7 @@ public sealed class PreferenceStore
         var dir = Path.GetDirectoryName(Path.GetFullPath(_file))!;
         Directory.CreateDirectory(dir);
         var tmp = _file + ".tmp";
-        var json = JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true });
+        var json = JsonSerializer.Serialize(_values, s_json);
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         using (var w = new StreamWriter(fs))
         {

@@ -10,7 +10,7 @@ namespace Orvane.Platform.Rendering;
 /// </summary>
 public static class QualitySettings
 {
-    static State Current => Engine.Require().GetModule<State>();
+    static QualityState Current => Engine.Require().GetModule<QualityState>();
 
     /// <summary>The level names in index order.</summary>
     public static string[] names
@@ -44,32 +44,6 @@ public static class QualitySettings
         {
             var s = Current;
             return s.levels[s.index];
-        }
-    }
-
-    /// <summary>Per-engine state, so that every engine starts at the data's default.</summary>
-    internal sealed class State : EngineModule
-    {
-        public readonly List<QualityLevel> levels = new();
-        public int index;
-
-        public State(Engine engine) : base(engine)
-        {
-            QualityLevels? data = null;
-            foreach (var a in engine.assets.AssetsOfType<QualityLevels>())
-            {
-                data = a;
-                break;
-            }
-            if (data is not null) levels.AddRange(data.levels);
-            else
-            {
-                levels.Add(new QualityLevel { name = "Low", renderScale = 1f });
-                levels.Add(new QualityLevel { name = "Medium", renderScale = 1.5f });
-                levels.Add(new QualityLevel { name = "High", renderScale = 2f });
-            }
-            int wanted = data?.defaultLevel ?? -1;
-            index = wanted >= 0 && wanted < levels.Count ? wanted : levels.Count - 1;
         }
     }
 }

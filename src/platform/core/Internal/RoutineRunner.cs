@@ -62,7 +62,7 @@ internal sealed class RoutineRunner
         }
     }
 
-    void Step(Routine r)
+    static void Step(Routine r)
     {
         while (!r.isDone && r.stack.Count > 0)
         {

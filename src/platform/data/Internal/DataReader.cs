@@ -243,7 +243,7 @@ internal sealed class DataReader
         throw Fail(path, $"expected a layer number 0-31 or a layer name, found {Show(e)}");
     }
 
-    object? ReadAssetRef(JsonElement e, Type t, string path)
+    Asset ReadAssetRef(JsonElement e, Type t, string path)
     {
         if (e.ValueKind != JsonValueKind.String || e.GetString() is not { } s || !s.StartsWith('@'))
             throw Expected(path, t, e);
@@ -295,7 +295,7 @@ internal sealed class DataReader
         return c;
     }
 
-    object ReadEvent(JsonElement e, Type t, string path)
+    DataEvent ReadEvent(JsonElement e, Type t, string path)
     {
         var ev = (DataEvent)SerialModel.CreateInstance(t);
         JsonElement calls = e;

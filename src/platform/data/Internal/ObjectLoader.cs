@@ -19,6 +19,9 @@ internal sealed class ObjectLoader
     readonly List<(SceneObject instance, JsonElement overrides, string path)> _overrides = new();
     DataReader? _reader;
 
+    // Keys of a component or transform entry that are not members.
+    static readonly string[] s_typeKey = { "type" };
+
     static readonly string[] s_objectKeys =
         { "name", "active", "layer", "tag", "position", "rotation", "scale", "transform", "components", "children", "template", "overrides", "comment" };
 
@@ -90,7 +93,7 @@ internal sealed class ObjectLoader
             {
                 var tt = ResolveType(te, $"{path}.transform", typeof(Transform));
                 t = (Transform)SerialModel.CreateInstance(tt);
-                _fills.Add((t, te, $"{path}.transform", new[] { "type" }));
+                _fills.Add((t, te, $"{path}.transform", s_typeKey));
             }
             else t = new Transform();
             obj = new SceneObject("Object", t, scene: null);
@@ -130,7 +133,7 @@ internal sealed class ObjectLoader
                 if (typeof(Transform).IsAssignableFrom(ct)) throw Fail($"{cp}.type", "set the transform with \"transform\", not as a component");
                 var c = (Component)SerialModel.CreateInstance(ct);
                 obj.AddComponent(c, runLifecycle: false);
-                _fills.Add((c, ce, cp, new[] { "type" }));
+                _fills.Add((c, ce, cp, s_typeKey));
             }
         }
         if (e.TryGetProperty("children", out var children))
