@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Numerics;
 
 namespace Orvane.Platform.Animation;
 
@@ -12,7 +11,9 @@ public sealed class AnimationEvent
 {
     /// <summary>Seconds from the clip's start, within [0, length].</summary>
     public float time;
+    /// <summary>Name of the public method called on the animator's behaviours.</summary>
     public string functionName = "";
+    /// <summary>Passed when the method takes a string. Default "".</summary>
     public string stringParameter = "";
 }
 
@@ -31,6 +32,7 @@ public sealed class AnimationClip : Asset
     /// <summary>Events in any order; sorted by time when loaded.</summary>
     public List<AnimationEvent> events = new();
 
+    /// <summary>The keyed transform curves.</summary>
     public List<ClipCurve> curves = new();
 
     /// <summary>A clip made in code (tests, generated motion).</summary>
@@ -63,6 +65,7 @@ public sealed class AnimationClip : Asset
 
     void SortEvents() => events.Sort(static (a, b) => a.time.CompareTo(b.time));
 
+    /// <inheritdoc/>
     protected internal override void OnLoaded()
     {
         if (!(length > 0) || float.IsInfinity(length)) throw new ArgumentException($"length must be a number of seconds above 0, found {length}");

@@ -10,7 +10,9 @@ namespace Orvane.Platform.Animation;
 /// </summary>
 public sealed class AnimatorController : Asset
 {
+    /// <summary>The parameters animators of this controller start with.</summary>
     public List<AnimatorControllerParameter> parameters = new();
+    /// <summary>The layers, the base layer first.</summary>
     public List<AnimatorLayer> layers = new();
 
     [NonSerialized] bool _prepared;
@@ -18,6 +20,7 @@ public sealed class AnimatorController : Asset
     /// <summary>Every distinct clip the controller can play (for binding curves).</summary>
     internal readonly List<AnimationClip> clips = new();
 
+    /// <inheritdoc/>
     protected internal override void OnLoaded() => Prepare();
 
     /// <summary>Checks the controller and builds its lookups; throws <see cref="ArgumentException"/> saying what

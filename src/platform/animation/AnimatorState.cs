@@ -7,7 +7,9 @@ namespace Orvane.Platform.Animation;
 [Serializable]
 public sealed class BlendMotion
 {
+    /// <summary>The clip.</summary>
     public AnimationClip? clip;
+    /// <summary>The parameter value at which this clip plays alone.</summary>
     public float threshold;
 }
 
@@ -16,6 +18,7 @@ public sealed class BlendMotion
 [Serializable]
 public sealed class BlendTree1D
 {
+    /// <summary>The float parameter that drives the blend.</summary>
     public string parameter = "";
     /// <summary>In ascending threshold order (sorted when loaded).</summary>
     public List<BlendMotion> motions = new();
@@ -26,13 +29,17 @@ public sealed class BlendTree1D
 [Serializable]
 public sealed class AnimatorState
 {
+    /// <summary>The state's name, unique in its layer.</summary>
     public string name = "";
+    /// <summary>The clip the state plays; ignored when <see cref="blend"/> is set.</summary>
     public AnimationClip? clip;
+    /// <summary>A blend of clips by a parameter, played instead of <see cref="clip"/>.</summary>
     public BlendTree1D? blend;
     /// <summary>Playback rate; must not be negative. Default 1.</summary>
     public float speed = 1f;
     /// <summary>Overrides the clip's own loop flag when set.</summary>
     public bool? loop;
+    /// <summary>Ways out, tested in order after the layer's any-state transitions.</summary>
     public List<AnimatorTransition> transitions = new();
 
     [NonSerialized] internal int shortHash;

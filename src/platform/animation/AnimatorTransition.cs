@@ -3,15 +3,20 @@ using System.Collections.Generic;
 
 namespace Orvane.Platform.Animation;
 
+/// <summary>How an <see cref="AnimatorCondition"/> tests its parameter.</summary>
 public enum AnimatorConditionMode
 {
     /// <summary>A bool is true or a trigger is armed.</summary>
     If,
     /// <summary>A bool is false.</summary>
     IfNot,
+    /// <summary>The parameter is above the threshold.</summary>
     Greater,
+    /// <summary>The parameter is below the threshold.</summary>
     Less,
+    /// <summary>The parameter equals the threshold.</summary>
     Equals,
+    /// <summary>The parameter differs from the threshold.</summary>
     NotEqual,
 }
 
@@ -19,8 +24,11 @@ public enum AnimatorConditionMode
 [Serializable]
 public sealed class AnimatorCondition
 {
+    /// <summary>Name of the tested parameter.</summary>
     public string parameter = "";
+    /// <summary>The test. Default <see cref="AnimatorConditionMode.If"/>.</summary>
     public AnimatorConditionMode mode = AnimatorConditionMode.If;
+    /// <summary>The value compared against for number tests.</summary>
     public float threshold;
 
     [NonSerialized] internal int hash;
@@ -37,6 +45,7 @@ public sealed class AnimatorTransition
 {
     /// <summary>The target state's name in the same layer.</summary>
     public string to = "";
+    /// <summary>Whether the transition waits for <see cref="exitTime"/>. Default false.</summary>
     public bool hasExitTime;
     /// <summary>Normalised time of the source state. Below 1 on a looping state it applies on every loop. Default 1.</summary>
     public float exitTime = 1f;
@@ -46,6 +55,7 @@ public sealed class AnimatorTransition
     public float offset;
     /// <summary>For transitions from any state: whether it may restart the state it leads to. Default true.</summary>
     public bool canTransitionToSelf = true;
+    /// <summary>Tests that must all hold; none with an exit time means the exit time alone decides.</summary>
     public List<AnimatorCondition> conditions = new();
 
     [NonSerialized] internal int toIndex;

@@ -5,18 +5,37 @@ using System.Numerics;
 namespace Orvane.Platform.Animation;
 
 /// <summary>What a clip curve drives on its transform.</summary>
-public enum ClipProperty { LocalPosition, LocalRotation, LocalScale }
+public enum ClipProperty
+{
+    /// <summary>The local position, in metres.</summary>
+    LocalPosition,
+    /// <summary>The local rotation, keyed as Euler degrees.</summary>
+    LocalRotation,
+    /// <summary>The local scale.</summary>
+    LocalScale,
+}
 
 /// <summary>How a clip curve moves between its keys.</summary>
-public enum ClipInterpolation { Smooth, Linear, Step }
+public enum ClipInterpolation
+{
+    /// <summary>Smooth slopes through the keys.</summary>
+    Smooth,
+    /// <summary>Straight lines between keys.</summary>
+    Linear,
+    /// <summary>Each key holds until the next.</summary>
+    Step,
+}
 
 /// <summary>One key of a clip curve: a vector at a time (seconds). Rotations are Euler degrees.</summary>
 [Serializable]
 public struct VectorKey
 {
+    /// <summary>Seconds from the clip's start.</summary>
     public float time;
+    /// <summary>The value at that time.</summary>
     public Vector3 value;
 
+    /// <summary>A key of <paramref name="value"/> at <paramref name="time"/> seconds.</summary>
     public VectorKey(float time, Vector3 value)
     {
         this.time = time;
@@ -29,9 +48,14 @@ public struct VectorKey
 [Serializable]
 public sealed class ClipCurve
 {
+    /// <summary>Child names from the animator's object to the driven transform, separated by '/'; empty for the
+    /// object itself.</summary>
     public string path = "";
+    /// <summary>What the curve drives. Default <see cref="ClipProperty.LocalPosition"/>.</summary>
     public ClipProperty property = ClipProperty.LocalPosition;
+    /// <summary>How values move between keys. Default <see cref="ClipInterpolation.Smooth"/>.</summary>
     public ClipInterpolation interpolation = ClipInterpolation.Smooth;
+    /// <summary>The keys in time order.</summary>
     public List<VectorKey> keys = new();
 
     [NonSerialized] Curve? _x, _y, _z;

@@ -60,6 +60,7 @@ public sealed class AudioClip : Asset
         _frequency = frequency;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnLoaded()
     {
         if (recipe is null) throw new ArgumentException("an audio clip needs a recipe (for example { \"type\": \"SoundBlip\" })");

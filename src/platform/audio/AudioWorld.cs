@@ -15,6 +15,7 @@ public sealed class AudioWorld : EngineModule
     readonly List<AudioVoice> _voices = new();
     readonly List<AudioPlay> _plays = new();
 
+    /// <summary>Made by <see cref="Engine.GetModule{T}"/>.</summary>
     public AudioWorld(Engine engine) : base(engine) { }
 
     /// <summary>After the other modules of the phase.</summary>
@@ -26,6 +27,7 @@ public sealed class AudioWorld : EngineModule
     /// <summary>Every start of a clip, oldest first.</summary>
     public IReadOnlyList<AudioPlay> plays => _plays;
 
+    /// <summary>Forgets the recorded plays.</summary>
     public void ClearPlays() => _plays.Clear();
 
     internal void Start(AudioVoice v)
@@ -45,6 +47,7 @@ public sealed class AudioWorld : EngineModule
         v.source?.Ended(v);
     }
 
+    /// <summary>Advances every voice by the real frame time times its pitch and ends those that ran out.</summary>
     protected internal override void AfterLateUpdate(float dt)
     {
         float step = Time.unscaledDeltaTime;

@@ -11,15 +11,21 @@ namespace Orvane.Platform;
 /// </summary>
 public sealed class Engine
 {
+    /// <summary>The engine running in this process, or null before the first one and after
+    /// <see cref="Shutdown"/>.</summary>
     public static Engine? Current { get; private set; }
 
     internal static Engine Require() =>
         Current ?? throw new InvalidOperationException("No engine is running; create an Engine first");
 
+    /// <summary>The options the engine was made with.</summary>
     public EngineOptions options { get; }
+    /// <summary>The loaded data: assets, templates, scenes and project settings.</summary>
     public AssetDatabase assets { get; }
+    /// <summary>The loaded scenes, the active scene and pending loads.</summary>
     public SceneManagerState scenes { get; }
     internal RoutineRunner routines { get; }
+    /// <summary>The player's preferences file in the profile folder.</summary>
     public Preferences.PreferenceStore preferences { get; }
 
     readonly List<EngineModule> _modules = new();
@@ -36,6 +42,8 @@ public sealed class Engine
     float _fixedAccumulator;
     bool _disposed;
 
+    /// <summary>Starts an engine and makes it current, shutting the previous one down; loads the data unless
+    /// <see cref="EngineOptions.assets"/> brings it.</summary>
     public Engine(EngineOptions? options = null)
     {
         this.options = options ?? new EngineOptions();
@@ -76,9 +84,11 @@ public sealed class Engine
         return created;
     }
 
+    /// <summary>The module of a kind if it was created already, else null.</summary>
     public T? FindModule<T>() where T : EngineModule =>
         _moduleByType.TryGetValue(typeof(T), out var m) ? (T)m : null;
 
+    /// <summary>The modules created so far, in the order they run within each phase.</summary>
     public IReadOnlyList<EngineModule> modules => _modules;
 
     internal void NotifyLayerChanged(SceneObject obj)
@@ -269,6 +279,8 @@ public sealed class Engine
             if (b._isLive && b._typeInfo.HasFocus) b.CallFocus(hasFocus);
     }
 
+    /// <summary>The host paused (true) or resumed (false) the program; calls OnApplicationPause on live
+    /// behaviours.</summary>
     public void SetPaused(bool paused)
     {
         foreach (var b in _focusListeners.Snapshot())

@@ -1,7 +1,4 @@
-using System;
-using System.Collections.Generic;
 using Orvane.Platform.Data;
-using Orvane.Platform.Scenes;
 
 namespace Orvane.Platform;
 
@@ -17,11 +14,13 @@ public sealed class EngineOptions
     /// <summary>No window and no sound device: everything still runs, and sounds are recorded.</summary>
     public bool headless { get; init; } = true;
 
+    /// <summary>Seed for <see cref="RandomSource"/>; null keeps the current sequence.</summary>
     public int? seed { get; init; }
 
     /// <summary>Screen size in pixels for headless runs (a window overrides it every frame).</summary>
     public int screenWidth { get; init; } = 540;
 
+    /// <summary>Screen height in pixels for headless runs. Default 960.</summary>
     public int screenHeight { get; init; } = 960;
 
     /// <summary>A data set already loaded in this process; loads once per process otherwise.</summary>

@@ -1,4 +1,3 @@
-using System;
 using System.Collections;
 using System.Collections.Generic;
 
@@ -19,6 +18,7 @@ public sealed class Routine
         stack.Push(steps);
     }
 
+    /// <summary>True once the routine ran out, was stopped, or its behaviour went away.</summary>
     public bool isDone { get; private set; }
 
     internal void Finish()

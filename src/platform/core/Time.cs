@@ -22,6 +22,7 @@ public static class Time
     /// <summary>Scaled seconds since the engine started (the fixed-step clock inside a fixed step).</summary>
     public static float time => s_inFixed ? s_fixedTime : s_time;
 
+    /// <summary>Real seconds since the engine started.</summary>
     public static float unscaledTime => s_unscaledTime;
 
     /// <summary>Scaled seconds of fixed steps done.</summary>
@@ -37,8 +38,10 @@ public static class Time
     /// <summary>Scaled seconds since the last single-mode scene load.</summary>
     public static float timeSinceLevelLoad => time - s_sceneLoadTime;
 
+    /// <summary>Frames begun since the engine started.</summary>
     public static int frameCount { get; private set; }
 
+    /// <summary>True inside a fixed step (FixedUpdate and the physics step).</summary>
     public static bool inFixedTimeStep => s_inFixed;
 
     internal static void Reset()

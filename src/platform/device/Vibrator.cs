@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 
 namespace Orvane.Platform.Device;
@@ -11,8 +10,10 @@ public static class Vibrator
 {
     static readonly List<VibrationRequest> s_log = new();
 
+    /// <summary>False: the desktop has no vibrator.</summary>
     public static bool hasVibrator => false;
 
+    /// <summary>The requests so far, oldest first (the newest thousand or so).</summary>
     public static IReadOnlyList<VibrationRequest> recorded => s_log;
 
     /// <summary>One buzz of a duration in milliseconds (amplitude 1 to 255, or -1 for the default).</summary>
@@ -22,8 +23,10 @@ public static class Vibrator
     /// <summary>A pattern of alternating off and on times in milliseconds; <paramref name="repeat"/> -1 plays once.</summary>
     public static void Vibrate(long[] pattern, int[]? amplitudes = null, int repeat = -1) => Record(pattern, amplitudes, repeat);
 
+    /// <summary>Stops a running vibration; nothing runs on the desktop.</summary>
     public static void Cancel() { }
 
+    /// <summary>Forgets the recorded requests.</summary>
     public static void ClearRecord() => s_log.Clear();
 
     static void Record(long[] timings, int[]? amplitudes, int repeat)

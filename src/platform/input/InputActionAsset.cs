@@ -18,10 +18,13 @@ public sealed class InputActionAsset : EngineObject, IEnumerable<InputAction>
     readonly List<InputControlScheme> _schemes = new();
     InputBinding? _mask;
 
+    /// <summary>The asset's name; null is stored as "".</summary>
     public override string name { get => _name; set => _name = value ?? ""; }
 
+    /// <summary>The maps in order.</summary>
     public IReadOnlyList<InputActionMap> actionMaps => _maps;
 
+    /// <summary>The control schemes the data declares.</summary>
     public IReadOnlyList<InputControlScheme> controlSchemes => _schemes;
 
     /// <summary>Keeps only the bindings that match this mask; none means every binding counts.</summary>
@@ -50,8 +53,10 @@ public sealed class InputActionAsset : EngineObject, IEnumerable<InputAction>
         }
     }
 
+    /// <summary>Whether any map is enabled.</summary>
     public bool enabled => _maps.Exists(static m => m.enabled);
 
+    /// <summary>Adds an empty map; throws <see cref="ArgumentException"/> when one of that name exists.</summary>
     public InputActionMap AddActionMap(string name)
     {
         if (FindActionMap(name) is not null) throw new ArgumentException($"the asset already has a map '{name}'", nameof(name));
@@ -101,18 +106,22 @@ public sealed class InputActionAsset : EngineObject, IEnumerable<InputAction>
         return -1;
     }
 
+    /// <summary>Whether the action belongs to one of this asset's maps.</summary>
     public bool Contains(InputAction action) => action?.actionMap is { } m && m.asset == this;
 
+    /// <summary>Enables every map.</summary>
     public void Enable()
     {
         foreach (var m in _maps) m.Enable();
     }
 
+    /// <summary>Disables every map, cancelling actions in progress.</summary>
     public void Disable()
     {
         foreach (var m in _maps) m.Disable();
     }
 
+    /// <summary>Every action of every map, in order.</summary>
     public IEnumerator<InputAction> GetEnumerator()
     {
         foreach (var m in _maps)

@@ -1,7 +1,4 @@
-using System;
 using System.Numerics;
-using Jitter2.Collision.Shapes;
-using Orvane.Platform.Rendering;
 
 namespace Orvane.Platform.Physics;
 
@@ -12,6 +9,7 @@ public readonly record struct ContactPoint(Vector3 point, Vector3 normal, float 
 /// <summary>A solid contact as seen from one side: the other collider, its body, the contact points and the impulse.</summary>
 public sealed class Collision
 {
+    /// <summary>A contact report; the physics module makes these, tests may too.</summary>
     public Collision(Collider collider, Collider thisCollider, ContactPoint[] contacts, Vector3 impulse, Vector3 relativeVelocity)
     {
         this.collider = collider;
@@ -27,15 +25,19 @@ public sealed class Collision
     /// <summary>This side's collider.</summary>
     public Collider thisCollider { get; }
 
+    /// <summary>The other collider's body, or none.</summary>
     public Rigidbody? rigidbody => collider.attachedRigidbody;
 
+    /// <summary>The other collider's object.</summary>
     public SceneObject sceneObject => collider.sceneObject;
 
+    /// <summary>The other collider's transform.</summary>
     public Transform transform => collider.transform;
 
     /// <summary>The contact points at the step the contact began; empty on exit.</summary>
     public ContactPoint[] contacts { get; }
 
+    /// <summary>Number of <see cref="contacts"/>.</summary>
     public int contactCount => contacts.Length;
 
     /// <summary>Total impulse of the contact's response on this side in the step it began, in newton-seconds;

@@ -7,6 +7,8 @@ namespace Orvane.Platform.Physics;
 /// <summary>One fixed step: forces and drag in, the library's step, poses out, then contacts.</summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Pushes transform changes in, applies forces and drag, steps the simulation, writes poses back and
+    /// reports contacts.</summary>
     protected internal override void FixedStep(float dt)
     {
         if (world.IsDisposed) return;

@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
     /// <summary>Substeps per fixed step; the library wants steps of at most 1/60 s.</summary>
     internal const int Substeps = 2;
 
+    /// <summary>Made by <see cref="Engine.GetModule{T}"/>; takes the ignored layer pairs from the project
+    /// settings.</summary>
     public PhysicsWorld(Engine engine) : base(engine)
     {
         world = new World
@@ -46,6 +48,7 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
         ApplyLayerSettings(engine.assets.settings);
     }
 
+    /// <summary>After the behaviours' fixed update, before modules of higher order.</summary>
     public override int Order => 100;
 
     /// <summary>Frees the simulation's unmanaged memory; the engine calls it when it shuts down. The world does
@@ -307,6 +310,7 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
         _dirty.Add(c);
     }
 
+    /// <summary>Colliders below a re-parented transform may belong to another body now.</summary>
     protected internal override void HierarchyChanged(Transform t)
     {
         var obj = t.sceneObject;
@@ -316,6 +320,7 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
             if (rb._world == this) _bodiesUnsorted = true;
     }
 
+    /// <summary>The object's colliders meet other layers now.</summary>
     protected internal override void LayerChanged(SceneObject obj)
     {
         foreach (var c in obj.GetComponents<Collider>())

@@ -19,12 +19,14 @@ public sealed class PreferenceStore
     readonly SortedDictionary<string, string> _values = new(StringComparer.Ordinal);
     bool _loaded;
 
+    /// <summary>A store kept in <paramref name="file"/>; the file is read on first use.</summary>
     public PreferenceStore(string file)
     {
         ArgumentException.ThrowIfNullOrEmpty(file);
         _file = file;
     }
 
+    /// <summary>The JSON file the store lives in.</summary>
     public string file => _file;
 
     void EnsureLoaded()
@@ -56,18 +58,21 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Whether a value is stored under the key.</summary>
     public bool HasKey(string key)
     {
         EnsureLoaded();
         return _values.ContainsKey(key);
     }
 
+    /// <summary>The value under the key, or <paramref name="defaultValue"/>.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
         return _values.TryGetValue(key, out var v) ? v : defaultValue;
     }
 
+    /// <summary>Stores a value and writes the file when it changed.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -78,17 +83,22 @@ public sealed class PreferenceStore
         Write();
     }
 
+    /// <summary>The value under the key read as a whole number, or <paramref name="defaultValue"/> when absent or
+    /// not a number.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         int.TryParse(GetString(key, ""), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
 
+    /// <summary>Stores a whole number as text.</summary>
     public void SetInt(string key, int value) => SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary>Removes a key and writes the file when it was there.</summary>
     public void DeleteKey(string key)
     {
         EnsureLoaded();
         if (_values.Remove(key)) Write();
     }
 
+    /// <summary>Removes every key and writes the empty file.</summary>
     public void DeleteAll()
     {
         EnsureLoaded();
@@ -96,6 +106,7 @@ public sealed class PreferenceStore
         Write();
     }
 
+    /// <summary>The stored keys in ordinal order.</summary>
     public IReadOnlyCollection<string> keys
     {
         get

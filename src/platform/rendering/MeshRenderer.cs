@@ -1,6 +1,4 @@
 using System;
-using System.Collections.Generic;
-using System.Numerics;
 
 namespace Orvane.Platform.Rendering;
 
@@ -9,6 +7,7 @@ public sealed class MeshRenderer : Renderer
 {
     [NonSerialized] MeshFilter? _filter;
 
+    /// <summary>The mesh of the object's <see cref="MeshFilter"/>, if any.</summary>
     public override Mesh? drawMesh
     {
         get
@@ -22,8 +21,10 @@ public sealed class MeshRenderer : Renderer
 /// <summary>Holds the mesh a <see cref="MeshRenderer"/> draws.</summary>
 public sealed class MeshFilter : Component
 {
+    /// <summary>The mesh drawn; shared, not copied.</summary>
     public Mesh? sharedMesh;
 
+    /// <summary>Same as <see cref="sharedMesh"/>: meshes are never copied per renderer.</summary>
     public Mesh? mesh
     {
         get => sharedMesh;

@@ -7,6 +7,7 @@ namespace Orvane.Platform.Rendering;
 [Serializable]
 public sealed class QualityLevel
 {
+    /// <summary>The level's name, shown in settings.</summary>
     public string name = "";
 
     /// <summary>Resolution of the off-screen 3D pass (used while bloom is drawn) relative to the window:
@@ -17,11 +18,13 @@ public sealed class QualityLevel
 /// <summary>The quality levels of the game, from data (one asset of this kind; the first found is used).</summary>
 public sealed class QualityLevels : Asset
 {
+    /// <summary>The levels in index order; at least one.</summary>
     public List<QualityLevel> levels = new();
 
     /// <summary>The level a fresh engine starts at; default the last one.</summary>
     public int defaultLevel = -1;
 
+    /// <inheritdoc/>
     protected internal override void OnLoaded()
     {
         if (levels.Count == 0) throw new InvalidOperationException("\"levels\" needs at least one level");

@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 
 namespace Orvane.Platform.Rendering;
 
@@ -24,6 +23,7 @@ public static class QualitySettings
         }
     }
 
+    /// <summary>The index of the level in use.</summary>
     public static int GetQualityLevel() => Current.index;
 
     /// <summary>Switches to a level by index. Every change is applied at once; the flag is accepted for

@@ -22,6 +22,7 @@ public abstract class Renderer : Behaviour
         set { _materials = value ?? new(); _ownsFirst = false; }
     }
 
+    /// <summary>The first material slot, shared with every renderer that uses it.</summary>
     public Material? sharedMaterial
     {
         get => _materials.Count > 0 ? _materials[0] : null;
@@ -54,14 +55,17 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether <see cref="material"/> has already made this renderer's own copy.</summary>
     public bool hasOwnMaterial => _ownsFirst;
 
+    /// <summary>Whether a non-empty property block is set.</summary>
     public bool HasPropertyBlock() => _block is { isEmpty: false };
 
+    /// <summary>Sets (a copy of) colour overrides for this renderer; null removes them.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? block)
     {
         if (block is null) { _block = null; return; }
         (_block ??= new MaterialPropertyBlock()).CopyFrom(block);
     }
 
+    /// <summary>Fills <paramref name="into"/> with this renderer's overrides (cleared first).</summary>
     public void GetPropertyBlock(MaterialPropertyBlock into)
     {
         into.Clear();

@@ -16,12 +16,17 @@ public sealed class SceneManagerState
 
     internal SceneManagerState(Engine engine) => _engine = engine;
 
+    /// <summary>Raised when a load finishes, after the scene's objects have woken.</summary>
     public event Action<Scene, LoadSceneMode>? sceneLoaded;
+    /// <summary>Raised when a scene has been unloaded.</summary>
     public event Action<Scene>? sceneUnloaded;
+    /// <summary>Raised with the old (or null) and the new active scene.</summary>
     public event Action<Scene?, Scene>? activeSceneChanged;
 
+    /// <summary>Loaded scenes in load order.</summary>
     public IReadOnlyList<Scene> loadedScenes => _loaded;
 
+    /// <summary>The scene new objects go to and whose lighting is drawn, or null when nothing is loaded.</summary>
     public Scene? activeScene => _active;
 
     /// <summary>Where new objects go: the active scene, made on demand when nothing is loaded.</summary>
@@ -37,6 +42,7 @@ public sealed class SceneManagerState
         }
     }
 
+    /// <summary>Makes a loaded scene active; false when it is not loaded.</summary>
     public bool SetActiveScene(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -48,6 +54,7 @@ public sealed class SceneManagerState
         return true;
     }
 
+    /// <summary>The first loaded scene of a name, or null.</summary>
     public Scene? GetSceneByName(string name)
     {
         foreach (var s in _loaded)

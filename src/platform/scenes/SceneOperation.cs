@@ -1,6 +1,4 @@
 using System;
-using System.Collections.Generic;
-using Orvane.Platform.Data;
 
 namespace Orvane.Platform.Scenes;
 
@@ -19,6 +17,7 @@ public sealed class SceneOperation
         this.unloadTarget = unloadTarget;
     }
 
+    /// <summary>True once the load or unload finished.</summary>
     public bool isDone { get; private set; }
 
     /// <summary>0 until done, then 1.</summary>

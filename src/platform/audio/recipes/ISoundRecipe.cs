@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 
 namespace Orvane.Platform.Audio;
 
@@ -11,4 +10,15 @@ public interface ISoundRecipe
     float[] Synthesise(int sampleRate);
 }
 
-public enum Waveform { Sine, Square, Triangle, Saw }
+/// <summary>The shape of a tone's wave.</summary>
+public enum Waveform
+{
+    /// <summary>Pure and soft.</summary>
+    Sine,
+    /// <summary>Hollow and buzzy.</summary>
+    Square,
+    /// <summary>Between sine and square.</summary>
+    Triangle,
+    /// <summary>Bright and harsh.</summary>
+    Saw,
+}

@@ -13,9 +13,12 @@ public sealed class SoundArpeggio : ISoundRecipe
     public List<int> notes = new() { 0, 4, 7, 12 };
     /// <summary>Seconds per note. Default 0.07.</summary>
     public float noteLength = 0.07f;
+    /// <summary>The notes' wave. Default square.</summary>
     public Waveform wave = Waveform.Square;
+    /// <summary>Peak level, 0 to 1. Default 0.35.</summary>
     public float volume = 0.35f;
 
+    /// <inheritdoc/>
     public float[] Synthesise(int sampleRate)
     {
         if (notes is null || notes.Count == 0) throw new ArgumentException("notes must list at least one note");

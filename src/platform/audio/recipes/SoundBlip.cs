@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 
 namespace Orvane.Platform.Audio;
 
@@ -11,10 +10,12 @@ public sealed class SoundBlip : ISoundRecipe
     public float frequency = 880f;
     /// <summary>Seconds. Default 0.08.</summary>
     public float duration = 0.08f;
+    /// <summary>The tone's wave. Default square.</summary>
     public Waveform wave = Waveform.Square;
     /// <summary>Peak level, 0 to 1. Default 0.4.</summary>
     public float volume = 0.4f;
 
+    /// <inheritdoc/>
     public float[] Synthesise(int sampleRate)
     {
         Synth.Check(sampleRate, duration, volume);

@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 
 namespace Orvane.Platform.Audio;
 
@@ -13,8 +12,10 @@ public sealed class SoundHit : ISoundRecipe
     public float duration = 0.18f;
     /// <summary>Share of noise in the attack, 0 to 1. Default 0.35.</summary>
     public float noise = 0.35f;
+    /// <summary>Peak level, 0 to 1. Default 0.8.</summary>
     public float volume = 0.8f;
 
+    /// <inheritdoc/>
     public float[] Synthesise(int sampleRate)
     {
         Synth.Check(sampleRate, duration, volume);

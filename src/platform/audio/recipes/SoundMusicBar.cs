@@ -12,6 +12,7 @@ public sealed class SoundMusicBar : ISoundRecipe
 {
     /// <summary>Beats per minute. Default 100.</summary>
     public float tempo = 100f;
+    /// <summary>Beats in the bar. Default 4.</summary>
     public int beats = 4;
     /// <summary>Hz of the key's root. Default 130.81 (a low C).</summary>
     public float root = 130.81f;
@@ -19,10 +20,14 @@ public sealed class SoundMusicBar : ISoundRecipe
     public List<int> bass = new() { 0, 0, 5, 7 };
     /// <summary>Semitones above the root two octaves up, one per eighth; null is a rest.</summary>
     public List<int?> melody = new() { 0, null, 4, 7, null, 4, 2, null };
+    /// <summary>A kick drum on every beat. Default true.</summary>
     public bool kick = true;
+    /// <summary>A closed hat between the beats. Default true.</summary>
     public bool hats = true;
+    /// <summary>Peak level, 0 to 1. Default 0.3.</summary>
     public float volume = 0.3f;
 
+    /// <inheritdoc/>
     public float[] Synthesise(int sampleRate)
     {
         if (!(tempo >= 20 && tempo <= 400)) throw new ArgumentException($"tempo must lie between 20 and 400 beats per minute, found {tempo}");

@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 
 namespace Orvane.Platform.Audio;
 
@@ -7,13 +6,16 @@ namespace Orvane.Platform.Audio;
 [Serializable]
 public sealed class SoundNoiseBurst : ISoundRecipe
 {
+    /// <summary>Seconds. Default 0.25.</summary>
     public float duration = 0.25f;
     /// <summary>0 is dull, 1 is hiss. Default 0.5.</summary>
     public float brightness = 0.5f;
     /// <summary>Seconds to full level. Default 0.005.</summary>
     public float attack = 0.005f;
+    /// <summary>Peak level, 0 to 1. Default 0.5.</summary>
     public float volume = 0.5f;
 
+    /// <inheritdoc/>
     public float[] Synthesise(int sampleRate)
     {
         Synth.Check(sampleRate, duration, volume);

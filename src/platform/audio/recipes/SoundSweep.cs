@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 
 namespace Orvane.Platform.Audio;
 
@@ -11,10 +10,14 @@ public sealed class SoundSweep : ISoundRecipe
     public float from = 300f;
     /// <summary>Hz at the end. Default 900.</summary>
     public float to = 900f;
+    /// <summary>Seconds. Default 0.2.</summary>
     public float duration = 0.2f;
+    /// <summary>The tone's wave. Default sine.</summary>
     public Waveform wave = Waveform.Sine;
+    /// <summary>Peak level, 0 to 1. Default 0.4.</summary>
     public float volume = 0.4f;
 
+    /// <inheritdoc/>
     public float[] Synthesise(int sampleRate)
     {
         Synth.Check(sampleRate, duration, volume);

@@ -7,11 +7,16 @@ namespace Orvane.Platform;
 [Serializable]
 public struct Keyframe
 {
+    /// <summary>Position of the key on the curve's time axis.</summary>
     public float time;
+    /// <summary>Value at the key.</summary>
     public float value;
+    /// <summary>Slope arriving at the key; infinity makes the segment before it a step.</summary>
     public float inTangent;
+    /// <summary>Slope leaving the key; infinity makes the segment after it a step.</summary>
     public float outTangent;
 
+    /// <summary>A key with its slopes (flat by default).</summary>
     public Keyframe(float time, float value, float inTangent = 0f, float outTangent = 0f)
     {
         this.time = time; this.value = value; this.inTangent = inTangent; this.outTangent = outTangent;
@@ -24,16 +29,20 @@ public struct Keyframe
 [Serializable]
 public sealed class Curve
 {
+    /// <summary>The keys, kept in time order by the constructors and <see cref="AddKey"/>.</summary>
     public List<Keyframe> keys = new();
 
+    /// <summary>A curve without keys (evaluates to 0).</summary>
     public Curve() { }
 
+    /// <summary>A curve through the keys, sorted by time.</summary>
     public Curve(params Keyframe[] keyframes)
     {
         keys.AddRange(keyframes);
         Sort();
     }
 
+    /// <summary>Number of keys.</summary>
     public int length => keys.Count;
 
     /// <summary>Two keys with flat ends: a smooth ease from (t0, v0) to (t1, v1).</summary>
@@ -47,6 +56,7 @@ public sealed class Curve
         return new Curve(new Keyframe(t0, v0, 0, slope), new Keyframe(t1, v1, slope, 0));
     }
 
+    /// <summary>A flat curve of value <paramref name="v"/> from t0 to t1.</summary>
     public static Curve Constant(float t0, float t1, float v) => new(new Keyframe(t0, v), new Keyframe(t1, v));
 
     /// <summary>Keys through the given points with smooth (averaged-slope) tangents; the ends are flat.</summary>
@@ -72,6 +82,7 @@ public sealed class Curve
         keys[i] = k;
     }
 
+    /// <summary>Adds a key with flat slopes and keeps the keys sorted.</summary>
     public void AddKey(float time, float value)
     {
         keys.Add(new Keyframe(time, value));
@@ -80,6 +91,8 @@ public sealed class Curve
 
     void Sort() => keys.Sort(static (a, b) => a.time.CompareTo(b.time));
 
+    /// <summary>The value at <paramref name="t"/>; before the first key the first value, after the last the last,
+    /// 0 without keys.</summary>
     public float Evaluate(float t)
     {
         var k = keys;

@@ -17,6 +17,7 @@ public static class RandomSource
 
     static RandomSource() => InitState(Environment.TickCount);
 
+    /// <summary>Restarts the sequence from a seed; the same seed gives the same draws.</summary>
     public static void InitState(int seed)
     {
         // splitmix32 spreads a small seed over the state.
@@ -65,6 +66,7 @@ public static class RandomSource
         return (int)(min + (long)(Next() % span));
     }
 
+    /// <summary>A point inside the unit circle, evenly spread.</summary>
     public static Vector2 insideUnitCircle
     {
         get
@@ -74,6 +76,7 @@ public static class RandomSource
         }
     }
 
+    /// <summary>A point on the unit sphere, evenly spread.</summary>
     public static Vector3 onUnitSphere
     {
         get
@@ -83,7 +86,9 @@ public static class RandomSource
         }
     }
 
+    /// <summary>A point inside the unit sphere, evenly spread.</summary>
     public static Vector3 insideUnitSphere => onUnitSphere * MathF.Cbrt(value);
 
+    /// <summary>A rotation from three random Euler angles.</summary>
     public static Quaternion rotation => Rotations.Euler(new Vector3(Range(0f, 360f), Range(0f, 360f), Range(0f, 360f)));
 }

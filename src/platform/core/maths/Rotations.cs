@@ -9,15 +9,18 @@ namespace Orvane.Platform;
 /// </summary>
 public static class Rotations
 {
+    /// <summary>A rotation of <paramref name="degrees"/> about an axis; identity for a zero axis.</summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis)
     {
         if (axis.LengthSquared() < 1e-12f) return Quaternion.Identity;
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Maths.Deg2Rad);
     }
 
+    /// <summary>A rotation from Euler degrees, applied about z, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.Normalize(AngleAxis(y, Vector3.UnitY) * AngleAxis(x, Vector3.UnitX) * AngleAxis(z, Vector3.UnitZ));
 
+    /// <summary>A rotation from Euler degrees (x, y, z), applied about z, then x, then y.</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>Euler degrees of a rotation, each in [0, 360).</summary>
@@ -77,8 +80,10 @@ public static class Rotations
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>A rotation that points +z along <paramref name="forward"/> with +y kept up.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
+    /// <summary>The shortest rotation that turns one direction into another.</summary>
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)
     {
         var a = from.Normalized();
@@ -102,6 +107,7 @@ public static class Rotations
         return dot > 0.999999f ? 0f : MathF.Acos(dot) * 2f * Maths.Rad2Deg;
     }
 
+    /// <summary>from turned toward to by at most <paramref name="maxDegrees"/>, never past it.</summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         float angle = Angle(from, to);
@@ -112,6 +118,7 @@ public static class Rotations
     /// <summary>Spherical interpolation with t clamped to [0, 1].</summary>
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Normalize(Quaternion.Slerp(a, b, Maths.Clamp01(t)));
 
+    /// <summary>Normalised linear interpolation with t clamped to [0, 1].</summary>
     public static Quaternion Lerp(Quaternion a, Quaternion b, float t) => Quaternion.Normalize(Quaternion.Lerp(a, b, Maths.Clamp01(t)));
 
     /// <summary>The vector rotated by the quaternion.</summary>

@@ -13,24 +13,28 @@ public static class VectorExtensions
         return len > 1e-5f ? v / len : Vector3.Zero;
     }
 
+    /// <summary>Unit vector, or zero for a vector of length 0.00001 or less.</summary>
     public static Vector2 Normalized(this Vector2 v)
     {
         float len = v.Length();
         return len > 1e-5f ? v / len : Vector2.Zero;
     }
 
+    /// <summary>v shortened to at most <paramref name="max"/> long.</summary>
     public static Vector3 ClampMagnitude(Vector3 v, float max)
     {
         float sq = v.LengthSquared();
         return sq > max * max ? v / MathF.Sqrt(sq) * max : v;
     }
 
+    /// <summary>v shortened to at most <paramref name="max"/> long.</summary>
     public static Vector2 ClampMagnitude(Vector2 v, float max)
     {
         float sq = v.LengthSquared();
         return sq > max * max ? v / MathF.Sqrt(sq) * max : v;
     }
 
+    /// <summary>current moved toward target by at most maxDelta, never past it.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
     {
         var d = target - current;
@@ -54,6 +58,7 @@ public static class VectorExtensions
         return Vector3.Dot(axis, c) < 0 ? -a : a;
     }
 
+    /// <summary>v without its component along <paramref name="normal"/>; v itself for a zero normal.</summary>
     public static Vector3 ProjectOnPlane(Vector3 v, Vector3 normal)
     {
         float sq = normal.LengthSquared();
@@ -61,10 +66,13 @@ public static class VectorExtensions
         return v - normal * Vector3.Dot(v, normal) / sq;
     }
 
+    /// <summary>The vector with y replaced.</summary>
     public static Vector3 WithY(this Vector3 v, float y) => new(v.X, y, v.Z);
 
+    /// <summary>The ground-plane part (x, z) as a 2D vector.</summary>
     public static Vector2 XZ(this Vector3 v) => new(v.X, v.Z);
 
+    /// <see cref="Maths.SmoothDamp"/> per axis.
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
     {
         float vx = velocity.X, vy = velocity.Y, vz = velocity.Z;

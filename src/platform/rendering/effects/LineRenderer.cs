@@ -27,8 +27,10 @@ public sealed class LineRenderer : Renderer
     /// <summary>Width factor over the line, 0 to 1; default a constant 1.</summary>
     public Curve widthCurve = Curve.Constant(0, 1, 1);
 
+    /// <summary>Colour along the line, 0 at the first point and 1 at the last. Default white.</summary>
     public Gradient colorGradient = new();
 
+    /// <inheritdoc/>
     public override Mesh? drawMesh => null;
 
     /// <summary>Number of points; setting it keeps the first ones and adds zero points at the end.</summary>
@@ -50,18 +52,23 @@ public sealed class LineRenderer : Renderer
         set => widthCurve = Widths(value, endWidth);
     }
 
+    /// <summary>Sets the curve to a straight line to this width (the multiplier becomes 1).</summary>
     public float endWidth
     {
         get => widthMultiplier * widthCurve.Evaluate(1);
         set => widthCurve = Widths(startWidth, value);
     }
 
+    /// <summary>The colour at the first point; setting it makes the gradient a blend to
+    /// <see cref="endColor"/>.</summary>
     public Color startColor
     {
         get => colorGradient.Evaluate(0);
         set => colorGradient = Gradient.Between(value, endColor);
     }
 
+    /// <summary>The colour at the last point; setting it makes the gradient a blend from
+    /// <see cref="startColor"/>.</summary>
     public Color endColor
     {
         get => colorGradient.Evaluate(1);
@@ -74,6 +81,8 @@ public sealed class LineRenderer : Renderer
         return Curve.Linear(0, start, 1, end);
     }
 
+    /// <summary>Moves one point; throws <see cref="ArgumentOutOfRangeException"/> outside [0,
+    /// <see cref="positionCount"/>).</summary>
     public void SetPosition(int index, Vector3 position)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
@@ -81,6 +90,8 @@ public sealed class LineRenderer : Renderer
         positions[index] = position;
     }
 
+    /// <summary>One point; throws <see cref="ArgumentOutOfRangeException"/> outside [0,
+    /// <see cref="positionCount"/>).</summary>
     public Vector3 GetPosition(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);

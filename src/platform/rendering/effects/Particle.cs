@@ -1,7 +1,5 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
-using Orvane.Platform.UI;
 
 namespace Orvane.Platform.Rendering;
 
@@ -9,10 +7,13 @@ namespace Orvane.Platform.Rendering;
 [Serializable]
 public struct FloatRange
 {
+    /// <summary>The bounds, both included; equal bounds give a constant.</summary>
     public float min, max;
 
+    /// <summary>A constant.</summary>
     public FloatRange(float value) { min = max = value; }
 
+    /// <summary>Evenly between two bounds.</summary>
     public FloatRange(float min, float max) { this.min = min; this.max = max; }
 }
 
@@ -23,8 +24,10 @@ public struct ParticleBurst
     /// <summary>Seconds from the start of the loop.</summary>
     public float time;
 
+    /// <summary>Particles emitted at that time.</summary>
     public int count;
 
+    /// <paramref name="count"/> particles at <paramref name="time"/> seconds into each loop.
     public ParticleBurst(float time, int count) { this.time = time; this.count = count; }
 }
 
@@ -32,13 +35,19 @@ public struct ParticleBurst
 /// simulated in <see cref="ParticleSimulationSpace.Local"/>.</summary>
 public struct Particle
 {
+    /// <summary>Where the particle is, in metres.</summary>
     public Vector3 position;
+    /// <summary>Metres a second.</summary>
     public Vector3 velocity;
+    /// <summary>Seconds since birth.</summary>
     public float age;
+    /// <summary>Seconds it lives.</summary>
     public float lifetime;
+    /// <summary>Size across at birth, in metres.</summary>
     public float startSize;
     /// <summary>Degrees about the view axis.</summary>
     public float rotation;
+    /// <summary>Colour at birth, before the colour over lifetime.</summary>
     public Color startColor;
 
     /// <summary>0 when born, 1 when it dies.</summary>

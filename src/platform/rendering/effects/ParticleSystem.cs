@@ -5,8 +5,16 @@ using Orvane.Platform.UI;
 
 namespace Orvane.Platform.Rendering;
 
-public enum ParticleSimulationSpace { Local, World }
+/// <summary>Where particles live once emitted.</summary>
+public enum ParticleSimulationSpace
+{
+    /// <summary>They move with the system's object.</summary>
+    Local,
+    /// <summary>They stay where they were emitted when the object moves.</summary>
+    World,
+}
 
+/// <summary>The region particles are emitted from.</summary>
 public enum ParticleShape
 {
     /// <summary>From a disc of <see cref="ParticleSystem.shapeRadius"/> on the local x-z plane, upwards (+y)
@@ -22,7 +30,14 @@ public enum ParticleShape
     Box,
 }
 
-public enum ParticleSystemStopBehavior { StopEmitting, StopEmittingAndClear }
+/// <summary>What <see cref="ParticleSystem.Stop"/> does to live particles.</summary>
+public enum ParticleSystemStopBehavior
+{
+    /// <summary>Live particles play out their lives.</summary>
+    StopEmitting,
+    /// <summary>Live particles vanish at once.</summary>
+    StopEmittingAndClear,
+}
 
 /// <summary>
 /// A CPU particle emitter drawn as camera-facing sprites. While playing it emits <see cref="rateOverTime"/>
@@ -40,6 +55,7 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Seconds of one loop; default 5.</summary>
     public float duration = 5f;
 
+    /// <summary>Whether the system starts a new loop after each <see cref="duration"/>. Default true.</summary>
     public bool looping = true;
 
     /// <summary>Starts playing whenever the system is enabled; default true.</summary>
@@ -60,6 +76,7 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Degrees; default 0.</summary>
     public FloatRange startRotation = new(0f);
 
+    /// <summary>Colour at birth. Default white.</summary>
     public Color startColor = Color.white;
 
     /// <summary>Colour over the normalised age, multiplied into the start colour; default white.</summary>
@@ -71,6 +88,7 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Fraction of 9.81 m/s² pulling particles down (world -y); default 0.</summary>
     public float gravityModifier;
 
+    /// <summary>Where particles live once emitted. Default local.</summary>
     public ParticleSimulationSpace simulationSpace = ParticleSimulationSpace.Local;
 
     /// <summary>Most live particles; emission beyond it is dropped. Default 1000.</summary>
@@ -79,8 +97,10 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Particles a second while emitting; default 10.</summary>
     public float rateOverTime = 10f;
 
+    /// <summary>Bursts emitted at their times in every loop.</summary>
     public List<ParticleBurst> bursts = new();
 
+    /// <summary>Where particles are emitted from. Default cone.</summary>
     public ParticleShape shape = ParticleShape.Cone;
 
     /// <summary>Metres; default 1.</summary>
@@ -89,6 +109,7 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Degrees of a cone's spread; default 25.</summary>
     public float shapeAngle = 25f;
 
+    /// <summary>Edge lengths of the box shape, in metres. Default (1, 1, 1).</summary>
     public Vector3 boxSize = Vector3.One;
 
     /// <summary>The particle picture; a soft round glow when empty.</summary>
@@ -112,11 +133,13 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Playing: emitting, waiting for its start delay, or letting a finished run's particles die.</summary>
     public bool isPlaying => _playing;
 
+    /// <summary>Not playing.</summary>
     public bool isStopped => !_playing;
 
     /// <summary>Whether the system emits now (playing, past its delay, and within its run or looping).</summary>
     public bool isEmitting => _playing && !_loopDone && _delayLeft <= 0f;
 
+    /// <summary>Number of live particles.</summary>
     public int particleCount => _count;
 
     /// <summary>Seconds into the current loop.</summary>

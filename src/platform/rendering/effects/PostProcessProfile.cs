@@ -10,11 +10,13 @@ namespace Orvane.Platform.Rendering;
 /// </summary>
 public sealed class PostProcessProfile : Asset
 {
+    /// <summary>The effects, at most one of each kind.</summary>
     public List<PostProcessEffectSettings> settings = new();
 
     /// <summary>Whether the profile holds an effect of this kind.</summary>
     public bool HasSettings<T>() where T : PostProcessEffectSettings => GetSetting<T>() is not null;
 
+    /// <summary>The effect of a kind, or null.</summary>
     public T? GetSetting<T>() where T : PostProcessEffectSettings
     {
         foreach (var s in settings)
@@ -22,6 +24,7 @@ public sealed class PostProcessProfile : Asset
         return null;
     }
 
+    /// <summary>Whether the profile holds an effect of a kind, and that effect.</summary>
     public bool TryGetSettings<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? setting) where T : PostProcessEffectSettings
     {
         setting = GetSetting<T>();
@@ -38,8 +41,10 @@ public sealed class PostProcessProfile : Asset
         return created;
     }
 
+    /// <summary>Removes the effect of a kind, if held.</summary>
     public void RemoveSettings<T>() where T : PostProcessEffectSettings => settings.RemoveAll(s => s is T);
 
+    /// <inheritdoc/>
     protected internal override void OnLoaded()
     {
         var seen = new HashSet<Type>();

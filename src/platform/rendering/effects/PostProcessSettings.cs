@@ -29,6 +29,7 @@ public sealed class Bloom : PostProcessEffectSettings
     /// <summary>Brightness from which pixels glow, 0 to 1; default 0.8.</summary>
     public float threshold = 0.8f;
 
+    /// <summary>Tint of the glow. Default white.</summary>
     public Color color = Color.white;
 }
 
@@ -36,6 +37,7 @@ public sealed class Bloom : PostProcessEffectSettings
 [Serializable]
 public sealed class AmbientOcclusion : PostProcessEffectSettings
 {
+    /// <summary>Strength. Default 1.</summary>
     public float intensity = 1f;
 }
 
@@ -46,6 +48,7 @@ public sealed class DepthOfField : PostProcessEffectSettings
     /// <summary>Metres; default 10.</summary>
     public float focusDistance = 10f;
 
+    /// <summary>F-number of the simulated lens. Default 5.6.</summary>
     public float aperture = 5.6f;
 
     /// <summary>Millimetres; default 50.</summary>

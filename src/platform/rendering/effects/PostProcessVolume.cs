@@ -11,6 +11,7 @@ namespace Orvane.Platform.Rendering;
 /// </summary>
 public sealed class PostProcessVolume : Behaviour
 {
+    /// <summary>The profile asset, shared with other volumes.</summary>
     public PostProcessProfile? sharedProfile;
 
     /// <summary>0 to 1; default 1.</summary>
@@ -36,6 +37,7 @@ public sealed class PostProcessVolume : Behaviour
         set => _instance = value;
     }
 
+    /// <summary>Whether this volume has made its own copy of the profile.</summary>
     public bool HasInstantiatedProfile() => _instance is not null;
 
     /// <summary>The profile that is drawn: the own copy once made, else the shared asset.</summary>

@@ -23,8 +23,11 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Metres; default 1.</summary>
     public float widthMultiplier = 1f;
 
+    /// <summary>Width factor along the trail, 0 at the head and 1 at the oldest point. Default a constant
+    /// 1.</summary>
     public Curve widthCurve = Curve.Constant(0, 1, 1);
 
+    /// <summary>Colour along the trail, 0 at the head and 1 at the oldest point. Default white.</summary>
     public Gradient colorGradient = new();
 
     /// <summary>Whether new points are recorded; while off the trail only ages away. Default true.</summary>
@@ -32,6 +35,7 @@ public sealed class TrailRenderer : Renderer
 
     [NonSerialized] readonly List<(Vector3 position, float born)> _points = new();
 
+    /// <inheritdoc/>
     public override Mesh? drawMesh => null;
 
     /// <summary>Recorded points (the head at the object is not one of them).</summary>
@@ -48,12 +52,16 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Game-clock time point i was recorded at.</summary>
     public float GetPointTime(int index) => _points[index].born;
 
+    /// <summary>The width at the head; setting it makes the curve a straight line (the multiplier becomes
+    /// 1).</summary>
     public float startWidth
     {
         get => widthMultiplier * widthCurve.Evaluate(0);
         set { widthMultiplier = 1f; widthCurve = Curve.Linear(0, value, 1, endWidth); }
     }
 
+    /// <summary>The width at the oldest point; setting it makes the curve a straight line (the multiplier becomes
+    /// 1).</summary>
     public float endWidth
     {
         get => widthMultiplier * widthCurve.Evaluate(1);
