@@ -26,4 +26,7 @@ internal static class Space
 
     /// <summary>A game screen point as a Raylib window pixel.</summary>
     public static Vector2 ScreenToRaylib(Vector2 gamePoint, int screenHeight) => new(gamePoint.X, screenHeight - gamePoint.Y);
+
+    /// <summary>A turn on the game screen (degrees, counter-clockwise with y up) as Raylib's (clockwise with y down).</summary>
+    public static float ScreenAngleToRaylib(float gameDegrees) => -gameDegrees;
 }
