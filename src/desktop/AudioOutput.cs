@@ -98,7 +98,7 @@ internal sealed unsafe class AudioOutput : IHostPart
         return p;
     }
 
-    void Follow(Playing p)
+    static void Follow(Playing p)
     {
         var v = p.voice;
         float volume = Math.Clamp(v.volume, 0f, 1f);

@@ -97,7 +97,7 @@ internal sealed class EffectsRenderer : IHostPart
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    void Quad(uint texture, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color ca, Raylib_cs.Color cb, Raylib_cs.Color cc, Raylib_cs.Color cd,
+    static void Quad(uint texture, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color ca, Raylib_cs.Color cb, Raylib_cs.Color cc, Raylib_cs.Color cd,
         Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
     {
         Rlgl.CheckRenderBatchLimit(4);

@@ -76,6 +76,7 @@ internal sealed class PostProcessPass : IHostPart
     PColor _filter = PColor.white;
     Bloom? _bloom;
     float _weight;
+    readonly LogOnce _log = new();
 
     /// <summary>Before the 3D pass clears the screen: draws it off-screen when bloom is on.</summary>
     public void BeginScene(Engine engine)
@@ -93,9 +94,7 @@ internal sealed class PostProcessPass : IHostPart
         if (_bloom is null) return;
 
         EnsureShaders();
-        float scale = 1f;
-        try { scale = Maths.Clamp(QualitySettings.currentLevel.renderScale, 0.5f, 2f); }
-        catch (InvalidOperationException) { }
+        float scale = RenderScale();
         int w = Math.Clamp((int)(Raylib.GetScreenWidth() * scale), 1, 4096);
         int h = Math.Clamp((int)(Raylib.GetScreenHeight() * scale), 1, 4096);
         Ensure(ref _scene, ref _sceneSize, w, h);
@@ -147,6 +146,17 @@ internal sealed class PostProcessPass : IHostPart
         var src = new Rectangle(0, 0, _scene.Texture.Width, -_scene.Texture.Height);
         Raylib.DrawTexturePro(_scene.Texture, src, new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>The quality level's render scale, clamped to [0.5, 2]; 1 (said once) when there is no level to read.</summary>
+    float RenderScale()
+    {
+        try { return Maths.Clamp(QualitySettings.currentLevel.renderScale, 0.5f, 2f); }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentOutOfRangeException)
+        {
+            _log.Warning("render scale", $"Post-processing: no quality level to take the render scale from ({ex.Message}); drawing at scale 1");
+            return 1f;
+        }
     }
 
     static void Blit(Texture2D from, RenderTexture2D to, Shader shader)

@@ -94,8 +94,8 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         if (!_shadowsReady || world is null || world.sun is not { } sun) return;
 
         // Centre the shadow area where the view meets the ground, a little toward the camera.
-        var eye = new Vector3(view.Position.X, view.Position.Y, -view.Position.Z);
-        var look = new Vector3(view.Target.X, view.Target.Y, -view.Target.Z) - eye;
+        var eye = Space.FromRaylib(view.Position);
+        var look = Space.FromRaylib(view.Target) - eye;
         var centre = eye + look.Normalized() * 12f;
         if (look.Y < -1e-3f) centre = eye + look * (-eye.Y / look.Y) * 0.8f;
         centre.Y = 0;
@@ -149,7 +149,7 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         var t = cam.transform;
         near = cam.nearClipPlane;
         far = cam.farClipPlane;
-        return new Camera3D(Space.ToRaylib(t.position), Space.ToRaylib(t.position + t.forward), Space.ToRaylib(t.up) * 1f,
+        return new Camera3D(Space.ToRaylib(t.position), Space.ToRaylib(t.position + t.forward), Space.ToRaylib(t.up),
             cam.fieldOfView, CameraProjection.Perspective);
     }
 
@@ -181,7 +181,7 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         Raylib.SetShaderValue(_shader, _locFogRange, new Vector2(lighting.fogStartDistance, lighting.fogEndDistance), ShaderUniformDataType.Vec2);
 
         BindShadows();
-        var eye = new Vector3(view.Position.X, view.Position.Y, -view.Position.Z);
+        var eye = Space.FromRaylib(view.Position);
         _blended.Clear();
         foreach (var r in world.renderers)
         {

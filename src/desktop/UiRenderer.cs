@@ -130,7 +130,7 @@ internal sealed class UiRenderer : IHostPart
             }
             float px = piece.size * sx;
             var font = _res.FontFor(piece.bold, px);
-            Raylib.DrawTextPro(font, piece.text, at, Vector2.Zero, -angle, px, 0, DrawResources.ToRaylib(color));
+            Raylib.DrawTextPro(font, piece.text, at, Vector2.Zero, Space.ScreenAngleToRaylib(angle), px, 0, DrawResources.ToRaylib(color));
         }
 
         if (ui.focusedField is { } field && field.textComponent == label && (int)(Raylib.GetTime() * 2) % 2 == 0)

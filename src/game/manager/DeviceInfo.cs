@@ -1,3 +1,4 @@
+using Orvane.Platform.Device;
 using System.Globalization;
 
 namespace Orvane.GameFlow;

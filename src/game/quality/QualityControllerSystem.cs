@@ -1,3 +1,4 @@
+using Orvane.Platform.Device;
 using Orvane.Framework;
 using Orvane.Platform.Rendering;
 using Quality = Orvane.GameFlow.QualityControllerComponent.Quality;

@@ -8,9 +8,12 @@ namespace Orvane.Platform.Animation;
 [Serializable]
 public struct WeightedTransform
 {
+    /// <summary>The source; none does not count.</summary>
     public Transform? transform;
+    /// <summary>How much the source counts relative to the others; 0 or less leaves it out.</summary>
     public float weight;
 
+    /// <summary>A source with its weight.</summary>
     public WeightedTransform(Transform? transform, float weight)
     {
         this.transform = transform;
@@ -40,6 +43,7 @@ public sealed class AimConstraint : Behaviour
     /// <summary>The local axis kept closest to <see cref="worldUpVector"/>. Default +y.</summary>
     public Vector3 upAxis = Vector3.UnitY;
 
+    /// <summary>The world direction <see cref="upAxis"/> is kept closest to. Default +y.</summary>
     public Vector3 worldUpVector = Vector3.UnitY;
 
     [NonSerialized] Quaternion _baseRotation = Quaternion.Identity;

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Numerics;
 
 namespace Orvane.Platform.Animation;
 
@@ -12,92 +11,10 @@ public sealed class AnimationEvent
 {
     /// <summary>Seconds from the clip's start, within [0, length].</summary>
     public float time;
+    /// <summary>Name of the public method called on the animator's behaviours.</summary>
     public string functionName = "";
+    /// <summary>Passed when the method takes a string. Default "".</summary>
     public string stringParameter = "";
-}
-
-/// <summary>What a clip curve drives on its transform.</summary>
-public enum ClipProperty { LocalPosition, LocalRotation, LocalScale }
-
-/// <summary>How a clip curve moves between its keys.</summary>
-public enum ClipInterpolation { Smooth, Linear, Step }
-
-/// <summary>One key of a clip curve: a vector at a time (seconds). Rotations are Euler degrees.</summary>
-[Serializable]
-public struct VectorKey
-{
-    public float time;
-    public Vector3 value;
-
-    public VectorKey(float time, Vector3 value)
-    {
-        this.time = time;
-        this.value = value;
-    }
-}
-
-/// <summary>Keyed motion of one transform property. <see cref="path"/> names the transform below the animator's
-/// object by child names separated by '/'; empty means the animator's own object.</summary>
-[Serializable]
-public sealed class ClipCurve
-{
-    public string path = "";
-    public ClipProperty property = ClipProperty.LocalPosition;
-    public ClipInterpolation interpolation = ClipInterpolation.Smooth;
-    public List<VectorKey> keys = new();
-
-    [NonSerialized] Curve? _x, _y, _z;
-
-    /// <summary>The value at a clip time in seconds; holds the first or last key outside the keys.</summary>
-    public Vector3 Evaluate(float time)
-    {
-        if (_x is null) Build();
-        return new Vector3(_x!.Evaluate(time), _y!.Evaluate(time), _z!.Evaluate(time));
-    }
-
-    /// <summary>Rebuilds the per-axis curves; call after changing <see cref="keys"/> in code.</summary>
-    public void Build()
-    {
-        keys.Sort(static (a, b) => a.time.CompareTo(b.time));
-        _x = Axis(0);
-        _y = Axis(1);
-        _z = Axis(2);
-    }
-
-    Curve Axis(int axis)
-    {
-        var c = new Curve();
-        for (int i = 0; i < keys.Count; i++)
-        {
-            float v = Component(keys[i].value, axis);
-            float inT = 0, outT = 0;
-            switch (interpolation)
-            {
-                case ClipInterpolation.Step:
-                    inT = outT = float.PositiveInfinity;
-                    break;
-                case ClipInterpolation.Linear:
-                    if (i > 0) inT = Slope(keys[i - 1], keys[i], axis);
-                    if (i < keys.Count - 1) outT = Slope(keys[i], keys[i + 1], axis);
-                    break;
-                default:
-                    // Averaged slopes through inner keys; flat ends so a loop that returns to its first
-                    // value joins without a kink.
-                    if (i > 0 && i < keys.Count - 1) inT = outT = Slope(keys[i - 1], keys[i + 1], axis);
-                    break;
-            }
-            c.keys.Add(new Keyframe(keys[i].time, v, inT, outT));
-        }
-        return c;
-    }
-
-    static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
-
-    static float Slope(VectorKey a, VectorKey b, int axis)
-    {
-        float dt = b.time - a.time;
-        return dt <= 0 ? 0 : (Component(b.value, axis) - Component(a.value, axis)) / dt;
-    }
 }
 
 /// <summary>
@@ -115,6 +32,7 @@ public sealed class AnimationClip : Asset
     /// <summary>Events in any order; sorted by time when loaded.</summary>
     public List<AnimationEvent> events = new();
 
+    /// <summary>The keyed transform curves.</summary>
     public List<ClipCurve> curves = new();
 
     /// <summary>A clip made in code (tests, generated motion).</summary>
@@ -147,6 +65,7 @@ public sealed class AnimationClip : Asset
 
     void SortEvents() => events.Sort(static (a, b) => a.time.CompareTo(b.time));
 
+    /// <inheritdoc/>
     protected internal override void OnLoaded()
     {
         if (!(length > 0) || float.IsInfinity(length)) throw new ArgumentException($"length must be a number of seconds above 0, found {length}");

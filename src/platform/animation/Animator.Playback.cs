@@ -48,6 +48,7 @@ public sealed partial class Animator
     /// <summary>Multiplies every state's speed; negative counts as 0. Default 1.</summary>
     public float speed = 1f;
 
+    /// <summary>Which clock the animator runs on. Default <see cref="AnimatorUpdateMode.Normal"/>.</summary>
     public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
 
     /// <summary>When false (the default), switching the animator off returns its layers to their default
@@ -57,6 +58,7 @@ public sealed partial class Animator
     /// <summary>Whether a controller is set (queries of an animator without one return defaults).</summary>
     public bool hasController => _controller is not null;
 
+    /// <summary>Number of layers of the controller; 0 without one.</summary>
     public int layerCount => _layers.Length;
 
     void ApplyController()
@@ -101,8 +103,10 @@ public sealed partial class Animator
         return -1;
     }
 
+    /// <summary>The name of a layer by index.</summary>
     public string GetLayerName(int layerIndex) => Layer(layerIndex).layer.name;
 
+    /// <summary>The weight of a layer by index, 0 to 1.</summary>
     public float GetLayerWeight(int layerIndex) => Layer(layerIndex).weight;
 
     /// <summary>Sets a layer's weight, clamped to [0, 1]. The first layer always counts fully.</summary>
@@ -127,6 +131,7 @@ public sealed partial class Animator
         return null;
     }
 
+    /// <summary>Switches to a state by name, as <see cref="Play(int, int, float)"/> does by hash.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
     {
         ArgumentNullException.ThrowIfNull(stateName);
@@ -182,6 +187,8 @@ public sealed partial class Animator
         target.current = new StatePlay { state = state, normalizedTime = normalizedTime, lastNormalizedTime = normalizedTime };
     }
 
+    /// <summary>The state a layer plays; during a cross-fade, the state fading out. The default value without a
+    /// controller.</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
     {
         if (_layers.Length == 0) return default;

@@ -3,122 +3,6 @@ using System.Collections.Generic;
 
 namespace Orvane.Platform.Animation;
 
-/// <summary>A parameter the controller declares, with its starting value.</summary>
-[Serializable]
-public sealed class AnimatorControllerParameter
-{
-    public string name = "";
-    public AnimatorParameterType kind = AnimatorParameterType.Float;
-    public float defaultFloat;
-    public int defaultInt;
-    public bool defaultBool;
-}
-
-public enum AnimatorConditionMode
-{
-    /// <summary>A bool is true or a trigger is armed.</summary>
-    If,
-    /// <summary>A bool is false.</summary>
-    IfNot,
-    Greater,
-    Less,
-    Equals,
-    NotEqual,
-}
-
-/// <summary>One test of a transition; every condition of a transition must hold.</summary>
-[Serializable]
-public sealed class AnimatorCondition
-{
-    public string parameter = "";
-    public AnimatorConditionMode mode = AnimatorConditionMode.If;
-    public float threshold;
-
-    [NonSerialized] internal int hash;
-    [NonSerialized] internal AnimatorParameterType kind;
-}
-
-/// <summary>
-/// A way out of a state. It fires when all <see cref="conditions"/> hold and, with <see cref="hasExitTime"/>,
-/// when the state's normalised time reaches <see cref="exitTime"/>; triggers it tests are consumed. The
-/// target then fades in over <see cref="duration"/> seconds from <see cref="offset"/> (normalised).
-/// </summary>
-[Serializable]
-public sealed class AnimatorTransition
-{
-    /// <summary>The target state's name in the same layer.</summary>
-    public string to = "";
-    public bool hasExitTime;
-    /// <summary>Normalised time of the source state. Below 1 on a looping state it applies on every loop. Default 1.</summary>
-    public float exitTime = 1f;
-    /// <summary>Cross-fade length in seconds; 0 switches at once. Default 0.1 s.</summary>
-    public float duration = 0.1f;
-    /// <summary>Normalised time at which the target starts. Default 0.</summary>
-    public float offset;
-    /// <summary>For transitions from any state: whether it may restart the state it leads to. Default true.</summary>
-    public bool canTransitionToSelf = true;
-    public List<AnimatorCondition> conditions = new();
-
-    [NonSerialized] internal int toIndex;
-}
-
-/// <summary>One clip of a blend and the parameter value at which it plays alone.</summary>
-[Serializable]
-public sealed class BlendMotion
-{
-    public AnimationClip? clip;
-    public float threshold;
-}
-
-/// <summary>Clips blended by one float parameter: between two neighbouring thresholds the two clips share the
-/// weight linearly; outside them the nearest clip plays alone. All clips keep the same normalised time.</summary>
-[Serializable]
-public sealed class BlendTree1D
-{
-    public string parameter = "";
-    /// <summary>In ascending threshold order (sorted when loaded).</summary>
-    public List<BlendMotion> motions = new();
-}
-
-/// <summary>A state of a layer: a clip or a blend (or neither: an empty state of one second), its speed
-/// and its ways out.</summary>
-[Serializable]
-public sealed class AnimatorState
-{
-    public string name = "";
-    public AnimationClip? clip;
-    public BlendTree1D? blend;
-    /// <summary>Playback rate; must not be negative. Default 1.</summary>
-    public float speed = 1f;
-    /// <summary>Overrides the clip's own loop flag when set.</summary>
-    public bool? loop;
-    public List<AnimatorTransition> transitions = new();
-
-    [NonSerialized] internal int shortHash;
-    [NonSerialized] internal int fullHash;
-    [NonSerialized] internal int index;
-    [NonSerialized] internal int blendParameterHash;
-
-    /// <summary>Whether the state wraps at its end: <see cref="loop"/>, else the clip's flag (a blend: its first clip's).</summary>
-    public bool loops => loop ?? clip?.loop ?? (blend is { motions.Count: > 0 } b ? b.motions[0].clip?.loop ?? false : false);
-}
-
-/// <summary>A layer's state machine and its weight over the layers below.</summary>
-[Serializable]
-public sealed class AnimatorLayer
-{
-    public string name = "";
-    /// <summary>Weight when the animator starts (the first layer always counts as 1). Default 1.</summary>
-    public float defaultWeight = 1f;
-    /// <summary>The state entered first; empty means the first in <see cref="states"/>.</summary>
-    public string defaultState = "";
-    public List<AnimatorState> states = new();
-    /// <summary>Transitions checked before the current state's own, from whatever state plays.</summary>
-    public List<AnimatorTransition> anyStateTransitions = new();
-
-    [NonSerialized] internal int defaultIndex;
-}
-
 /// <summary>
 /// The animation logic an <see cref="Animator"/> runs: parameters with defaults, layers by name with weights,
 /// states with clips or a one-dimensional blend, and transitions on conditions and exit times. Shared by every
@@ -126,7 +10,9 @@ public sealed class AnimatorLayer
 /// </summary>
 public sealed class AnimatorController : Asset
 {
+    /// <summary>The parameters animators of this controller start with.</summary>
     public List<AnimatorControllerParameter> parameters = new();
+    /// <summary>The layers, the base layer first.</summary>
     public List<AnimatorLayer> layers = new();
 
     [NonSerialized] bool _prepared;
@@ -134,6 +20,7 @@ public sealed class AnimatorController : Asset
     /// <summary>Every distinct clip the controller can play (for binding curves).</summary>
     internal readonly List<AnimationClip> clips = new();
 
+    /// <inheritdoc/>
     protected internal override void OnLoaded() => Prepare();
 
     /// <summary>Checks the controller and builds its lookups; throws <see cref="ArgumentException"/> saying what

@@ -39,6 +39,7 @@ public readonly struct AnimatorStateInfo
     /// <summary>The state's speed (without the animator's).</summary>
     public float speed { get; }
 
+    /// <summary>Whether the state wraps at its end.</summary>
     public bool loop { get; }
 
     /// <summary>The state's own name; empty for the default value.</summary>

@@ -6,7 +6,7 @@ namespace Orvane.Platform.Audio;
 /// A sound: mono samples at <see cref="frequency"/> samples per second. Clips in data carry a recipe and are
 /// synthesised once when the data loads, so the game ships no sound files.
 /// </summary>
-public sealed partial class AudioClip : Asset
+public sealed class AudioClip : Asset
 {
     /// <summary>Samples per second of synthesised clips.</summary>
     public const int DefaultFrequency = 44100;
@@ -60,6 +60,7 @@ public sealed partial class AudioClip : Asset
         _frequency = frequency;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnLoaded()
     {
         if (recipe is null) throw new ArgumentException("an audio clip needs a recipe (for example { \"type\": \"SoundBlip\" })");

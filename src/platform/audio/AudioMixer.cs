@@ -61,6 +61,7 @@ public sealed class AudioMixer : Asset
     /// <summary>A parameter's value in decibels; 0 when the mixer has no parameter of that name.</summary>
     public float GetFloat(string name) => TryGetFloat(name, out var v) ? v : 0f;
 
+    /// <summary>A parameter's value in decibels; false when the mixer has no parameter of that name.</summary>
     public bool TryGetFloat(string name, out float decibels)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -85,6 +86,7 @@ public sealed class AudioMixer : Asset
     public static float GainToDecibels(float gain) =>
         gain <= 0f ? MinDecibels : Math.Clamp(20f * MathF.Log10(gain), MinDecibels, MaxDecibels);
 
+    /// <inheritdoc/>
     protected internal override void OnLoaded()
     {
         foreach (var (k, v) in parameters)

@@ -8,6 +8,7 @@ namespace Orvane.Platform.Audio;
 /// </summary>
 public sealed class AudioMixerGroup : Asset
 {
+    /// <summary>The mixer whose parameter sets this group's level.</summary>
     public AudioMixer? audioMixer;
 
     /// <summary>A group this one plays into (a master), or none.</summary>
@@ -30,6 +31,7 @@ public sealed class AudioMixerGroup : Asset
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnLoaded()
     {
         if (audioMixer is null) throw new ArgumentException("a mixer group needs its audioMixer");

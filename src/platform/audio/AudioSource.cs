@@ -51,11 +51,13 @@ public sealed class AudioSource : Behaviour
         set => _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 3f);
     }
 
+    /// <summary>Whether the source's own clip starts over at its end. Default false.</summary>
     public bool loop;
 
     /// <summary>Plays the clip whenever the source switches on. Default true.</summary>
     public bool playOnAwake = true;
 
+    /// <summary>Silences the source without stopping it. Default false.</summary>
     public bool mute;
 
     /// <summary>The mixer channel this source plays into, or none (straight out).</summary>
@@ -138,7 +140,7 @@ public sealed class AudioSource : Behaviour
 
     static AudioWorld World => Engine.Require().GetModule<AudioWorld>();
 
-    void StopVoice(AudioVoice v)
+    static void StopVoice(AudioVoice v)
     {
         if (v.ended) return;
         v.stoppedByCall = true;

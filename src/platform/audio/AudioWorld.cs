@@ -15,17 +15,19 @@ public sealed class AudioWorld : EngineModule
     readonly List<AudioVoice> _voices = new();
     readonly List<AudioPlay> _plays = new();
 
+    /// <summary>Made by <see cref="Engine.GetModule{T}"/>.</summary>
     public AudioWorld(Engine engine) : base(engine) { }
 
     /// <summary>After the other modules of the phase.</summary>
     public override int Order => 200;
 
     /// <summary>The voices playing or paused now, oldest first.</summary>
-    public IReadOnlyList<AudioVoice> voices => _voices;
+    internal IReadOnlyList<AudioVoice> voices => _voices;
 
     /// <summary>Every start of a clip, oldest first.</summary>
     public IReadOnlyList<AudioPlay> plays => _plays;
 
+    /// <summary>Forgets the recorded plays.</summary>
     public void ClearPlays() => _plays.Clear();
 
     internal void Start(AudioVoice v)
@@ -45,6 +47,7 @@ public sealed class AudioWorld : EngineModule
         v.source?.Ended(v);
     }
 
+    /// <summary>Advances every voice by the real frame time times its pitch and ends those that ran out.</summary>
     protected internal override void AfterLateUpdate(float dt)
     {
         float step = Time.unscaledDeltaTime;

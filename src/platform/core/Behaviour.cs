@@ -18,6 +18,7 @@ public abstract class Behaviour : Component
     internal List<Routine>? _routines;
     internal readonly BehaviourTypeInfo _typeInfo;
 
+    /// <summary>Reads which callbacks the concrete class overrides, so the loop calls only those.</summary>
     protected Behaviour() => _typeInfo = BehaviourTypeInfo.Of(GetType());
 
     /// <summary>Default true. Switching it runs OnEnable or OnDisable at once when the object is active.</summary>
@@ -35,17 +36,30 @@ public abstract class Behaviour : Component
 
     internal override bool SelfEnabled => _enabled;
 
+    /// <summary>True while the behaviour is enabled and its object is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => _isLive;
 
+    /// <summary>Once, when the object first becomes active (also for a disabled behaviour).</summary>
     protected virtual void Awake() { }
+    /// <summary>Each time the behaviour becomes live: enabled on an active object.</summary>
     protected virtual void OnEnable() { }
+    /// <summary>Once, before the first Update or FixedUpdate after the behaviour became live.</summary>
     protected virtual void Start() { }
+    /// <summary>Every frame, with <see cref="Time.deltaTime"/> as the frame's scaled seconds.</summary>
     protected virtual void Update() { }
+    /// <summary>Every fixed step (<see cref="Time.fixedDeltaTime"/>, default 0.02 s), before physics
+    /// steps.</summary>
     protected virtual void FixedUpdate() { }
+    /// <summary>Every frame after Update, the routines and the modules' frame work.</summary>
     protected virtual void LateUpdate() { }
+    /// <summary>When the behaviour or its object is switched off, and before OnDestroy.</summary>
     protected virtual void OnDisable() { }
+    /// <summary>When the behaviour or its object is destroyed.</summary>
     protected virtual void OnDestroy() { }
+    /// <summary>The window gained (true) or lost (false) focus; losing it is also how the host announces
+    /// quitting.</summary>
     protected virtual void OnApplicationFocus(bool hasFocus) { }
+    /// <summary>The host paused (true) or resumed (false) the program.</summary>
     protected virtual void OnApplicationPause(bool paused) { }
 
     internal void CallAwake() => Engine.Guard(this, nameof(Awake), Awake);
@@ -79,6 +93,8 @@ public abstract class Behaviour : Component
         return routine;
     }
 
+    /// <summary>Stops one routine of this behaviour for good; null or another behaviour's routine is
+    /// ignored.</summary>
     public void StopRoutine(Routine? routine)
     {
         if (routine is null || routine.owner != this) return;
@@ -86,6 +102,7 @@ public abstract class Behaviour : Component
         _routines?.Remove(routine);
     }
 
+    /// <summary>Stops every routine of this behaviour for good.</summary>
     public void StopAllRoutines()
     {
         if (_routines is null) return;
@@ -94,41 +111,4 @@ public abstract class Behaviour : Component
     }
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
-}
-
-/// <summary>Which callbacks a behaviour class really overrides, so the loop only calls those.</summary>
-internal sealed class BehaviourTypeInfo
-{
-    static readonly Dictionary<Type, BehaviourTypeInfo> s_cache = new();
-    public readonly bool HasStart, HasUpdate, HasFixedUpdate, HasLateUpdate, HasFocus, HasPause;
-
-    BehaviourTypeInfo(Type t)
-    {
-        HasStart = Overrides(t, "Start");
-        HasUpdate = Overrides(t, "Update");
-        HasFixedUpdate = Overrides(t, "FixedUpdate");
-        HasLateUpdate = Overrides(t, "LateUpdate");
-        HasFocus = Overrides(t, "OnApplicationFocus");
-        HasPause = Overrides(t, "OnApplicationPause");
-    }
-
-    static bool Overrides(Type t, string method)
-    {
-        for (var c = t; c is not null && c != typeof(Behaviour); c = c.BaseType)
-        {
-            var m = c.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic |
-                System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly);
-            if (m is not null) return true;
-        }
-        return false;
-    }
-
-    public static BehaviourTypeInfo Of(Type t)
-    {
-        lock (s_cache)
-        {
-            if (!s_cache.TryGetValue(t, out var info)) s_cache[t] = info = new BehaviourTypeInfo(t);
-            return info;
-        }
-    }
 }

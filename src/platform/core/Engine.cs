@@ -5,44 +5,27 @@ using Orvane.Platform.Scenes;
 
 namespace Orvane.Platform;
 
-/// <summary>Where the engine finds its data and keeps the player's files.</summary>
-public sealed class EngineOptions
-{
-    /// <summary>The data folder (assets, templates, scenes).</summary>
-    public string dataRoot { get; init; } = "data";
-
-    /// <summary>Where preferences, the saved game and logs live.</summary>
-    public string profileDir { get; init; } = "profile";
-
-    /// <summary>No window and no sound device: everything still runs, and sounds are recorded.</summary>
-    public bool headless { get; init; } = true;
-
-    public int? seed { get; init; }
-
-    /// <summary>Screen size in pixels for headless runs (a window overrides it every frame).</summary>
-    public int screenWidth { get; init; } = 540;
-
-    public int screenHeight { get; init; } = 960;
-
-    /// <summary>A data set already loaded in this process; loads once per process otherwise.</summary>
-    public AssetDatabase? assets { get; init; }
-}
-
 /// <summary>
 /// The running engine: scenes, behaviours, modules and the frame. One engine is current per process;
 /// creating a new one replaces the previous (tests make one each).
 /// </summary>
-public sealed partial class Engine
+public sealed class Engine
 {
+    /// <summary>The engine running in this process, or null before the first one and after
+    /// <see cref="Shutdown"/>.</summary>
     public static Engine? Current { get; private set; }
 
     internal static Engine Require() =>
         Current ?? throw new InvalidOperationException("No engine is running; create an Engine first");
 
+    /// <summary>The options the engine was made with.</summary>
     public EngineOptions options { get; }
+    /// <summary>The loaded data: assets, templates, scenes and project settings.</summary>
     public AssetDatabase assets { get; }
+    /// <summary>The loaded scenes, the active scene and pending loads.</summary>
     public SceneManagerState scenes { get; }
     internal RoutineRunner routines { get; }
+    /// <summary>The player's preferences file in the profile folder.</summary>
     public Preferences.PreferenceStore preferences { get; }
 
     readonly List<EngineModule> _modules = new();
@@ -59,6 +42,8 @@ public sealed partial class Engine
     float _fixedAccumulator;
     bool _disposed;
 
+    /// <summary>Starts an engine and makes it current, shutting the previous one down; loads the data unless
+    /// <see cref="EngineOptions.assets"/> brings it.</summary>
     public Engine(EngineOptions? options = null)
     {
         this.options = options ?? new EngineOptions();
@@ -74,12 +59,14 @@ public sealed partial class Engine
         assets = this.options.assets ?? AssetDatabase.Load(this.options.dataRoot);
     }
 
-    /// <summary>Ends this engine: unloads every scene and stops being current.</summary>
+    /// <summary>Ends this engine: unloads every scene, shuts every module down and stops being current.
+    /// Calling it again does nothing.</summary>
     public void Shutdown()
     {
         if (_disposed) return;
         _disposed = true;
         scenes.UnloadAllNow();
+        foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.Shutdown), m.Shutdown);
         if (Current == this) Current = null;
     }
 
@@ -97,9 +84,11 @@ public sealed partial class Engine
         return created;
     }
 
+    /// <summary>The module of a kind if it was created already, else null.</summary>
     public T? FindModule<T>() where T : EngineModule =>
         _moduleByType.TryGetValue(typeof(T), out var m) ? (T)m : null;
 
+    /// <summary>The modules created so far, in the order they run within each phase.</summary>
     public IReadOnlyList<EngineModule> modules => _modules;
 
     internal void NotifyLayerChanged(SceneObject obj)
@@ -242,7 +231,7 @@ public sealed partial class Engine
         _frameDestroys.Add(obj);
     }
 
-    internal void DestroyNow(EngineObject obj)
+    internal static void DestroyNow(EngineObject obj)
     {
         switch (obj)
         {
@@ -290,6 +279,8 @@ public sealed partial class Engine
             if (b._isLive && b._typeInfo.HasFocus) b.CallFocus(hasFocus);
     }
 
+    /// <summary>The host paused (true) or resumed (false) the program; calls OnApplicationPause on live
+    /// behaviours.</summary>
     public void SetPaused(bool paused)
     {
         foreach (var b in _focusListeners.Snapshot())

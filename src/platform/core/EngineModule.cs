@@ -7,8 +7,11 @@ namespace Orvane.Platform;
 /// </summary>
 public abstract class EngineModule
 {
+    /// <summary>A module of <paramref name="engine"/>; modules are made by <see cref="Engine.GetModule{T}"/>,
+    /// which passes the engine.</summary>
     protected EngineModule(Engine engine) => this.engine = engine;
 
+    /// <summary>The engine this module belongs to.</summary>
     public Engine engine { get; }
 
     /// <summary>Position within each phase; lower runs first.</summary>
@@ -40,4 +43,8 @@ public abstract class EngineModule
 
     /// <summary>A transform got a new parent.</summary>
     protected internal virtual void HierarchyChanged(Transform t) { }
+
+    /// <summary>The engine is shutting down, after its scenes were unloaded: free what the module holds.
+    /// Called once; the module is not called again afterwards.</summary>
+    protected internal virtual void Shutdown() { }
 }

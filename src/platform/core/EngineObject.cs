@@ -20,6 +20,7 @@ public abstract class EngineObject
     /// <summary>True from the moment destruction was asked for until it happens.</summary>
     public bool IsDestroyPending { get; internal set; }
 
+    /// <summary>The name shown in logs and used by searches; a component's is its object's.</summary>
     public abstract string name { get; set; }
 
     /// <summary>Destroys the object at the end of the current frame, or after <paramref name="delay"/> scaled seconds.</summary>
@@ -33,7 +34,8 @@ public abstract class EngineObject
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (obj is null || obj.IsDestroyed) return;
-        Engine.Require().DestroyNow(obj);
+        _ = Engine.Require();
+        Engine.DestroyNow(obj);
     }
 
     /// <summary>Deep-copies a scene object or the object of a component; returns the copy's counterpart.</summary>
@@ -50,9 +52,11 @@ public abstract class EngineObject
         return Engine.Require().Instantiate(original, parent, position, rotation);
     }
 
+    /// <summary>"name (Type)".</summary>
     public override string ToString() => $"{name} ({GetType().Name})";
 }
 
+/// <summary>Null-safe checks on engine objects.</summary>
 public static class EngineObjectExtensions
 {
     /// <summary>Set and not destroyed: what the game means by "when set" for a scene reference.</summary>

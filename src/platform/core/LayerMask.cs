@@ -7,15 +7,21 @@ namespace Orvane.Platform;
 [Serializable]
 public struct LayerMask : IEquatable<LayerMask>
 {
+    /// <summary>The mask's bits; bit k stands for layer k.</summary>
     public int value;
 
+    /// <summary>A mask from its bits.</summary>
     public LayerMask(int value) => this.value = value;
 
+    /// <summary>The mask's bits.</summary>
     public static implicit operator int(LayerMask m) => m.value;
+    /// <summary>A mask from bits.</summary>
     public static implicit operator LayerMask(int v) => new(v);
 
+    /// <summary>Whether the layer's bit is set; false for layers outside 0 to 31.</summary>
     public readonly bool Contains(int layer) => layer is >= 0 and < 32 && (value & (1 << layer)) != 0;
 
+    /// <summary>Every layer (all bits set).</summary>
     public static LayerMask Everything => new(-1);
 
     static readonly string[] s_names = new string[32];
@@ -35,6 +41,7 @@ public struct LayerMask : IEquatable<LayerMask>
         return -1;
     }
 
+    /// <summary>The name of a layer number, or "" when it has none.</summary>
     public static string LayerToName(int layer) => layer is >= 0 and < 32 ? s_names[layer] ?? "" : "";
 
     /// <summary>The mask of the named layers; unknown names are skipped.</summary>
@@ -49,13 +56,14 @@ public struct LayerMask : IEquatable<LayerMask>
         return mask;
     }
 
+    /// <summary>Same bits.</summary>
     public readonly bool Equals(LayerMask other) => value == other.value;
+    /// <inheritdoc/>
     public override readonly bool Equals(object? obj) => obj is LayerMask m && Equals(m);
+    /// <inheritdoc/>
     public override readonly int GetHashCode() => value;
+    /// <summary>Same bits.</summary>
     public static bool operator ==(LayerMask a, LayerMask b) => a.value == b.value;
+    /// <summary>Different bits.</summary>
     public static bool operator !=(LayerMask a, LayerMask b) => a.value != b.value;
 }
-
-/// <summary>Marks a private field or a property as stored in data and copied by <c>Instantiate</c>.</summary>
-[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
-public sealed class SerializeFieldAttribute : Attribute { }

@@ -3,7 +3,20 @@ using System.Diagnostics;
 
 namespace Orvane.Platform;
 
-public enum LogType { Log, Warning, Error, Assert, Exception }
+/// <summary>Kinds of log message.</summary>
+public enum LogType
+{
+    /// <summary>Information.</summary>
+    Log,
+    /// <summary>Something odd that play survives.</summary>
+    Warning,
+    /// <summary>A fault; carries the stack trace where it was logged.</summary>
+    Error,
+    /// <summary>A failed assertion; carries the stack trace.</summary>
+    Assert,
+    /// <summary>A caught exception; carries the exception's own stack trace.</summary>
+    Exception,
+}
 
 /// <summary>
 /// The engine log. Every message goes to <see cref="messageReceived"/> as (message, stack trace, type);
@@ -16,12 +29,16 @@ public static class Log
 
     [ThreadStatic] static bool s_inHandler;
 
+    /// <summary>Logs information, without a stack trace.</summary>
     public static void Info(object? message) => Write(message?.ToString() ?? "null", LogType.Log, withTrace: false);
 
+    /// <summary>Logs a warning, without a stack trace.</summary>
     public static void Warning(object? message) => Write(message?.ToString() ?? "null", LogType.Warning, withTrace: false);
 
+    /// <summary>Logs an error with the stack trace of the caller.</summary>
     public static void Error(object? message) => Write(message?.ToString() ?? "null", LogType.Error, withTrace: true);
 
+    /// <summary>Logs an error with the caller's stack trace when <paramref name="condition"/> is false.</summary>
     public static void Assert(bool condition, object? message = null)
     {
         if (!condition) Write("Assertion failed: " + (message?.ToString() ?? ""), LogType.Assert, withTrace: true);

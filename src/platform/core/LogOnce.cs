@@ -30,6 +30,13 @@ public sealed class LogOnce
         if (_said.Add(KeyOf(ex, context))) Log.Exception(ex, context);
     }
 
+    /// <summary>Logs an exception with its stack trace the first time <paramref name="key"/> is seen.</summary>
+    public void Exception(string key, Exception ex, string context)
+    {
+        ArgumentNullException.ThrowIfNull(ex);
+        if (_said.Add(key)) Log.Exception(ex, context);
+    }
+
     /// <summary>Forgets what was said, so the next occurrence is logged again.</summary>
     public void Clear() => _said.Clear();
 

@@ -20,10 +20,13 @@ public sealed class SceneObject : EngineObject
     /// <summary>The scene this object lives in; null for template prototypes.</summary>
     public Scene? scene { get; internal set; }
 
+    /// <summary>The object's transform (a rect transform for UI objects); every object has exactly one.</summary>
     public Transform transform { get; }
 
+    /// <summary>The object's name; null is stored as "".</summary>
     public override string name { get => _name; set => _name = value ?? string.Empty; }
 
+    /// <summary>A label for searches. Default "Untagged".</summary>
     public string tag { get; set; } = "Untagged";
 
     /// <summary>Layer number, 0 to 31.</summary>
@@ -40,6 +43,7 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>The object's own active flag, whatever its ancestors'.</summary>
     public bool activeSelf => _activeSelf;
 
     /// <summary>Own flag and every ancestor's flag set.</summary>
@@ -77,10 +81,15 @@ public sealed class SceneObject : EngineObject
 
     // ---- components ---------------------------------------------------------------------------
 
+    /// <summary>The attached components in order, the transform first.</summary>
     public IReadOnlyList<Component> components => _components;
 
+    /// <summary>Adds a new component of a kind; its Awake and OnEnable run now when the object is
+    /// active.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>Adds a new component of a kind given at run time; throws <see cref="ArgumentException"/> for a
+    /// type that is not a concrete component or is a transform.</summary>
     public Component AddComponent(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
@@ -99,6 +108,7 @@ public sealed class SceneObject : EngineObject
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);
 
+    /// <summary>The first live component of a kind, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         var list = _components;
@@ -107,6 +117,7 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>The first live component of a kind given at run time, or null.</summary>
     public Component? GetComponent(Type type)
     {
         foreach (var c in _components)
@@ -114,12 +125,14 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>Whether there is a live component of a kind, and that component.</summary>
     public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class
     {
         component = GetComponent<T>();
         return component is not null;
     }
 
+    /// <summary>Every live component of a kind, in order.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var result = new List<T>();
@@ -127,6 +140,8 @@ public sealed class SceneObject : EngineObject
         return result;
     }
 
+    /// <summary>Adds every live component of a kind to <paramref name="into"/>, without allocating a
+    /// list.</summary>
     public void GetComponents<T>(List<T> into) where T : class
     {
         foreach (var c in _components)
@@ -147,6 +162,8 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>Every component of a kind on this object and its descendants, depth first; inactive objects only
+    /// on request.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
@@ -191,6 +208,8 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>The first component of a kind in the loaded scenes, on an active object and (for behaviours)
+    /// enabled unless <paramref name="includeInactive"/>.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var obj in Engine.Require().scenes.EnumerateObjects(includeInactive))
@@ -201,6 +220,8 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>Every component of a kind in the loaded scenes, on active objects and (for behaviours) enabled
+    /// unless <paramref name="includeInactive"/>.</summary>
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();

@@ -22,6 +22,7 @@ public static class Time
     /// <summary>Scaled seconds since the engine started (the fixed-step clock inside a fixed step).</summary>
     public static float time => s_inFixed ? s_fixedTime : s_time;
 
+    /// <summary>Real seconds since the engine started.</summary>
     public static float unscaledTime => s_unscaledTime;
 
     /// <summary>Scaled seconds of fixed steps done.</summary>
@@ -37,8 +38,10 @@ public static class Time
     /// <summary>Scaled seconds since the last single-mode scene load.</summary>
     public static float timeSinceLevelLoad => time - s_sceneLoadTime;
 
+    /// <summary>Frames begun since the engine started.</summary>
     public static int frameCount { get; private set; }
 
+    /// <summary>True inside a fixed step (FixedUpdate and the physics step).</summary>
     public static bool inFixedTimeStep => s_inFixed;
 
     internal static void Reset()
@@ -69,45 +72,4 @@ public static class Time
     }
 
     internal static void MarkSceneLoad() => s_sceneLoadTime = s_time;
-}
-
-/// <summary>Facts about the running program.</summary>
-public static class Application
-{
-    /// <summary>Frames per second the host aims for; -1 means as fast as it can. The game sets 60.</summary>
-    public static int targetFrameRate { get; set; } = -1;
-
-    public static bool isFocused { get; internal set; } = true;
-
-    /// <summary>The player's profile folder: preferences, saved game and logs.</summary>
-    public static string persistentDataPath { get; private set; } = "";
-
-    public static bool isQuitting { get; private set; }
-
-    /// <summary>Asks the host to close after this frame.</summary>
-    public static void Quit() => isQuitting = true;
-
-    internal static void Reset(string profileDir)
-    {
-        persistentDataPath = profileDir;
-        isQuitting = false;
-        isFocused = true;
-    }
-}
-
-/// <summary>The drawing surface in pixels; the origin is the bottom left and y points up.</summary>
-public static class Screen
-{
-    public static int width { get; private set; } = 540;
-    public static int height { get; private set; } = 960;
-
-    /// <summary>Dots per inch the UI can assume; 160 on the desktop.</summary>
-    public static float dpi { get; set; } = 160f;
-
-    /// <summary>Set by the host when the window changes size.</summary>
-    public static void Set(int w, int h)
-    {
-        width = w < 1 ? 1 : w;
-        height = h < 1 ? 1 : h;
-    }
 }

@@ -4,7 +4,14 @@ using System.Numerics;
 
 namespace Orvane.Platform;
 
-public enum Space { World, Self }
+/// <summary>The frame a movement or rotation is given in.</summary>
+public enum Space
+{
+    /// <summary>The world's axes.</summary>
+    World,
+    /// <summary>The transform's own axes.</summary>
+    Self,
+}
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, and the ordered children.
@@ -27,12 +34,14 @@ public class Transform : Component
     /// <summary>Changes whenever this transform's world pose (or an ancestor's) may have changed.</summary>
     public int changeStamp { get; private set; }
 
+    /// <summary>The parent, or null at the root of a scene; setting it keeps the world pose.</summary>
     public Transform? parent
     {
         get => _parent;
         set => SetParent(value, true);
     }
 
+    /// <summary>The topmost ancestor (this transform when it has no parent).</summary>
     public Transform root
     {
         get
@@ -43,12 +52,16 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Number of direct children.</summary>
     public int childCount => _children.Count;
 
+    /// <summary>The direct child at an index, in sibling order.</summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>The direct children in sibling order.</summary>
     public IReadOnlyList<Transform> children => _children;
 
+    /// <summary>Position relative to the parent, in metres.</summary>
     [SerializeField]
     public Vector3 localPosition
     {
@@ -56,6 +69,7 @@ public class Transform : Component
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent; written values are normalised.</summary>
     [SerializeField]
     public Quaternion localRotation
     {
@@ -63,6 +77,7 @@ public class Transform : Component
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent. Default (1, 1, 1).</summary>
     [SerializeField]
     public Vector3 localScale
     {
@@ -70,12 +85,14 @@ public class Transform : Component
         set { _localScale = value; MarkDirty(); }
     }
 
+    /// <see cref="localRotation"/> as Euler angles in degrees.
     public Vector3 localEulerAngles
     {
         get => Rotations.ToEuler(_localRotation);
         set => localRotation = Rotations.Euler(value);
     }
 
+    /// <summary>Position in the world, in metres.</summary>
     public Vector3 position
     {
         get { EnsureWorld(); return _localToWorld.Translation; }
@@ -86,6 +103,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Rotation in the world; written values are normalised.</summary>
     public Quaternion rotation
     {
         get { EnsureWorld(); return _worldRotation; }
@@ -97,6 +115,7 @@ public class Transform : Component
         }
     }
 
+    /// <see cref="rotation"/> as Euler angles in degrees.
     public Vector3 eulerAngles
     {
         get => Rotations.ToEuler(rotation);
@@ -106,19 +125,24 @@ public class Transform : Component
     /// <summary>World scale, ignoring skew.</summary>
     public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
 
+    /// <summary>The world direction of local +z; setting it turns the transform to face it with world up kept
+    /// up.</summary>
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);
         set => rotation = Rotations.LookRotation(value, Vector3.UnitY);
     }
 
+    /// <summary>The world direction of local +x.</summary>
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
 
+    /// <summary>The world direction of local +y.</summary>
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
     /// <summary>Row-vector matrix: a local point p maps to <c>Vector3.Transform(p, localToWorldMatrix)</c>.</summary>
     public Matrix4x4 localToWorldMatrix { get { EnsureWorld(); return _localToWorld; } }
 
+    /// <summary>The inverse of <see cref="localToWorldMatrix"/>.</summary>
     public Matrix4x4 worldToLocalMatrix
     {
         get
@@ -128,12 +152,14 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Sets the world rotation, then the world position.</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
         rotation = worldRotation;
         position = worldPosition;
     }
 
+    /// <summary>Sets the local position and rotation at once.</summary>
     public void SetLocalPositionAndRotation(Vector3 local, Quaternion localRot)
     {
         _localPosition = local;
@@ -141,8 +167,10 @@ public class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>A local point in world space (scale, rotation and position applied).</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
 
+    /// <summary>A world point in local space; an axis of zero scale maps to 0 instead of infinity.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         // Done through position, rotation and scale rather than the inverse matrix so that a zero
@@ -154,12 +182,17 @@ public class Transform : Component
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 
+    /// <summary>A local direction in world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
 
+    /// <summary>A world direction in local space (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
 
+    /// <summary>A local vector in world space (rotation and scale, no position).</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, localToWorldMatrix);
 
+    /// <summary>Moves by <paramref name="translation"/> metres along the own axes (<see cref="Space.Self"/>) or
+    /// the world axes.</summary>
     public void Translate(Vector3 translation, Space relativeTo = Space.Self)
     {
         position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
@@ -173,9 +206,12 @@ public class Transform : Component
         else rotation = q * rotation;
     }
 
+    /// <summary>Rotates by Euler degrees about the own axes or the world axes.</summary>
     public void Rotate(float xDegrees, float yDegrees, float zDegrees, Space relativeTo = Space.Self) =>
         Rotate(new Vector3(xDegrees, yDegrees, zDegrees), relativeTo);
 
+    /// <summary>Rotates by <paramref name="angleDegrees"/> about an axis given in the own frame or the
+    /// world's.</summary>
     public void Rotate(Vector3 axis, float angleDegrees, Space relativeTo = Space.Self)
     {
         var q = Rotations.AngleAxis(angleDegrees, axis);
@@ -183,6 +219,7 @@ public class Transform : Component
         else rotation = q * rotation;
     }
 
+    /// <summary>Turns the transform about a world axis through a world point, moving and rotating it.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float angleDegrees)
     {
         var q = Rotations.AngleAxis(angleDegrees, axis);
@@ -190,8 +227,12 @@ public class Transform : Component
         rotation = q * rotation;
     }
 
+    /// <summary>Turns +z toward a world point, keeping world up (+y) up; a target at the position does
+    /// nothing.</summary>
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
 
+    /// <summary>Turns +z toward a world point with <paramref name="worldUp"/> as up; a target at the position does
+    /// nothing.</summary>
     public void LookAt(Vector3 worldTarget, Vector3 worldUp)
     {
         var dir = worldTarget - position;
@@ -199,6 +240,7 @@ public class Transform : Component
         rotation = Rotations.LookRotation(dir, worldUp);
     }
 
+    /// <summary>Turns +z toward another transform's position, keeping world up up.</summary>
     public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
 
     // ---- hierarchy ---------------------------------------------------------------------------------
@@ -262,12 +304,14 @@ public class Transform : Component
     /// <summary>Called after the parent changed; rect transforms and physics listen.</summary>
     internal virtual void OnParentChanged() => Engine.Current?.NotifyHierarchyChanged(this);
 
+    /// <summary>The index among the parent's children, or among the scene's roots.</summary>
     public int GetSiblingIndex()
     {
         if (_parent is not null) return _parent._children.IndexOf(this);
         return sceneObject.scene?.IndexOfRoot(sceneObject) ?? 0;
     }
 
+    /// <summary>Moves to an index among its siblings (clamped), or among the scene's roots.</summary>
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) { sceneObject.scene?.SetRootIndex(sceneObject, index); return; }
@@ -276,15 +320,19 @@ public class Transform : Component
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
+    /// <summary>Moves to the front of its siblings (drawn first in UI).</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
+    /// <summary>Moves to the end of its siblings (drawn last in UI).</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
+    /// <summary>Makes every child a root of the scene, keeping world poses.</summary>
     public void DetachChildren()
     {
         for (int i = _children.Count - 1; i >= 0; i--) _children[i].SetParent(null, true);
     }
 
+    /// <summary>Whether this is <paramref name="other"/> or one of its descendants.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t._parent)

@@ -11,6 +11,7 @@ public abstract class Asset : EngineObject
     /// <summary>The id the data gave this asset; empty for copies and for assets made in code.</summary>
     public string assetId { get; internal set; } = "";
 
+    /// <summary>The asset's name; the id when the data gives none. Null is stored as "".</summary>
     public override string name { get => _name; set => _name = value ?? ""; }
 
     /// <summary>Called once after the asset's fields were set from data, before play.</summary>

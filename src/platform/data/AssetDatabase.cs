@@ -24,7 +24,9 @@ public sealed class AssetDatabase
     readonly HashSet<string> _templatesBuilding = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> _sceneFiles = new(StringComparer.Ordinal);
 
+    /// <summary>The data folder this database was loaded from.</summary>
     public string root { get; }
+    /// <summary>The project settings from data/project.json (defaults when the file is missing).</summary>
     public ProjectSettings settings { get; private set; } = new();
 
     AssetDatabase(string root) => this.root = root;
@@ -116,7 +118,7 @@ public sealed class AssetDatabase
         }
     }
 
-    IEnumerable<string> Files(string folder)
+    string[] Files(string folder)
     {
         var dir = Path.Combine(root, folder);
         if (!Directory.Exists(dir)) return Array.Empty<string>();
@@ -153,21 +155,28 @@ public sealed class AssetDatabase
         if (asset.name.Length == 0) asset.name = id;
     }
 
+    /// <summary>The asset with an id, if there is one.</summary>
     public bool TryGetAsset(string id, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Asset? asset) => _assets.TryGetValue(id, out asset);
 
+    /// <summary>The asset with an id, of a kind; throws <see cref="KeyNotFoundException"/> when there is none of
+    /// that kind.</summary>
     public T GetAsset<T>(string id) where T : Asset =>
         _assets.TryGetValue(id, out var a) && a is T t ? t : throw new KeyNotFoundException($"no {typeof(T).Name} asset '{id}'");
 
+    /// <summary>Every asset of a kind, in no particular order.</summary>
     public IEnumerable<T> AssetsOfType<T>() where T : Asset
     {
         foreach (var a in _assets.Values)
             if (a is T t) yield return t;
     }
 
+    /// <summary>Whether data/scenes has a scene of this name.</summary>
     public bool HasScene(string name) => _sceneFiles.ContainsKey(name);
 
+    /// <summary>Names of the scenes in data/scenes.</summary>
     public IEnumerable<string> sceneNames => _sceneFiles.Keys;
 
+    /// <summary>Ids of the templates in data/templates.</summary>
     public IEnumerable<string> templateIds => _templateFiles.Keys;
 
     /// <summary>A template's prototype root, built on first use. Prototypes belong to no scene and never run.</summary>
@@ -239,9 +248,4 @@ public sealed class AssetDatabase
             scene.AddRoot(top);
         }
     }
-}
-
-internal static class SceneLoader
-{
-    public static void Build(AssetDatabase db, string name, Scenes.Scene scene) => db.BuildScene(name, scene);
 }

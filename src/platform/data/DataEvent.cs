@@ -1,51 +1,7 @@
 using System;
 using System.Collections.Generic;
-using System.Reflection;
 
 namespace Orvane.Platform;
-
-/// <summary>
-/// One call bound in data: a public method of a component on a target object (or of the object itself when
-/// <see cref="component"/> is "SceneObject"), with an optional constant argument.
-/// </summary>
-[Serializable]
-public sealed class DataEventCall
-{
-    public SceneObject? target;
-    public string component = "";
-    public string method = "";
-
-    /// <summary>The constant argument, already converted to the method's parameter type; null for none.</summary>
-    [NonSerialized] internal object? argument;
-    [NonSerialized] internal bool hasArgument;
-    [NonSerialized] internal Type? componentType;
-    [NonSerialized] internal MethodInfo? methodInfo;
-
-    internal DataEventCall CopyWithTarget(SceneObject? newTarget) => new()
-    {
-        target = newTarget,
-        component = component,
-        method = method,
-        argument = argument,
-        hasArgument = hasArgument,
-        componentType = componentType,
-        methodInfo = methodInfo,
-    };
-
-    internal void Invoke(object? dynamicArgument, bool hasDynamic)
-    {
-        if (!target.IsAlive() || methodInfo is null) return;
-        object? receiver = componentType is null ? target : target.GetComponent(componentType);
-        if (receiver is null)
-        {
-            Log.Warning($"Bound call skipped: '{target.name}' has no {component}");
-            return;
-        }
-        var ps = methodInfo.GetParameters();
-        object?[] args = ps.Length == 0 ? Array.Empty<object?>() : new[] { hasArgument ? argument : hasDynamic ? dynamicArgument : null };
-        methodInfo.Invoke(receiver, args);
-    }
-}
 
 /// <summary>
 /// A list of calls bound in data plus listeners added at run time. Copies made by <c>Instantiate</c> keep the
@@ -54,29 +10,34 @@ public sealed class DataEventCall
 [Serializable]
 public class DataEvent
 {
+    /// <summary>The calls bound in data, run in order.</summary>
     public List<DataEventCall> calls = new();
     [NonSerialized] List<Action>? _listeners;
 
+    /// <summary>Number of calls bound in data (run-time listeners not counted).</summary>
     public int persistentCallCount => calls.Count;
 
+    /// <summary>Adds a run-time listener, run after the bound calls.</summary>
     public void AddListener(Action listener) => (_listeners ??= new()).Add(listener);
 
+    /// <summary>Removes one run-time listener; the bound calls stay.</summary>
     public void RemoveListener(Action listener) => _listeners?.Remove(listener);
 
+    /// <summary>Removes every run-time listener; the bound calls stay.</summary>
     public void RemoveAllListeners() => _listeners?.Clear();
 
-    /// <summary>Runs the bound calls in order, then the listeners. A failing call is logged; the rest still run.</summary>
+    /// <summary>Runs the bound calls in order, then the listeners. A failing bound call is logged once per
+    /// binding, a failing listener every time; the rest still run.</summary>
     public void Invoke()
     {
-        foreach (var c in calls.ToArray()) Run(() => c.Invoke(null, false));
+        foreach (var c in calls.ToArray()) c.Invoke(null, false);
         if (_listeners is null) return;
-        foreach (var l in _listeners.ToArray()) Run(l);
+        foreach (var l in _listeners.ToArray()) RunListener(l);
     }
 
-    protected static void Run(Action a)
+    private protected static void RunListener(Action a)
     {
         try { a(); }
-        catch (TargetInvocationException ex) when (ex.InnerException is not null) { Log.Exception(ex.InnerException, "bound call"); }
         catch (Exception ex) { Log.Exception(ex, "event listener"); }
     }
 }
@@ -87,20 +48,25 @@ public class DataEvent<T> : DataEvent
 {
     [NonSerialized] List<Action<T>>? _typedListeners;
 
+    /// <summary>Adds a run-time listener that receives the value, run after the bound calls.</summary>
     public void AddListener(Action<T> listener) => (_typedListeners ??= new()).Add(listener);
 
+    /// <summary>Removes one run-time listener that receives the value.</summary>
     public void RemoveListener(Action<T> listener) => _typedListeners?.Remove(listener);
 
+    /// <summary>Removes every run-time listener, with or without the value; the bound calls stay.</summary>
     public new void RemoveAllListeners()
     {
         base.RemoveAllListeners();
         _typedListeners?.Clear();
     }
 
+    /// <summary>Runs the bound calls with <paramref name="value"/> (unless they carry a constant), then the
+    /// listeners. Failures are logged as for <see cref="DataEvent.Invoke()"/>.</summary>
     public void Invoke(T value)
     {
-        foreach (var c in calls.ToArray()) Run(() => c.Invoke(value, true));
+        foreach (var c in calls.ToArray()) c.Invoke(value, true);
         if (_typedListeners is null) return;
-        foreach (var l in _typedListeners.ToArray()) Run(() => l(value));
+        foreach (var l in _typedListeners.ToArray()) RunListener(() => l(value));
     }
 }

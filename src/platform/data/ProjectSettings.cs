@@ -16,6 +16,7 @@ public sealed class ProjectSettings
     /// <summary>Layer names by number (0 to 31); unnamed layers are empty.</summary>
     public List<string> layers = new() { "Default", "TransparentFX", "Ignore Raycast", "", "Water", "UI" };
 
+    /// <summary>The tags objects may carry.</summary>
     public List<string> tags = new() { "Untagged", "MainCamera", "Player" };
 
     /// <summary>Version text shown on the loading screen.</summary>
@@ -30,6 +31,8 @@ public sealed class ProjectSettings
 [Serializable]
 public sealed class LayerPair
 {
+    /// <summary>One layer's name.</summary>
     public string a = "";
+    /// <summary>The other layer's name.</summary>
     public string b = "";
 }

@@ -16,6 +16,7 @@ public static class TypeRegistry
 
     static TypeRegistry() => Register(typeof(TypeRegistry).Assembly);
 
+    /// <summary>Makes an assembly's classes known to data by name; registering one twice does nothing.</summary>
     public static void Register(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);

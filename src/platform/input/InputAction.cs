@@ -4,6 +4,33 @@ using System.Numerics;
 
 namespace Orvane.Platform.Input;
 
+/// <summary>How an action moves through its phases.</summary>
+public enum InputActionType
+{
+    /// <summary>A changing value (a position): started on its first change, performed on every change,
+    /// cancelled when it returns to zero or the action is disabled.</summary>
+    Value,
+    /// <summary>A press: started and performed when pressed, cancelled when released.</summary>
+    Button,
+    /// <summary>Performed on every change, never started.</summary>
+    PassThrough,
+}
+
+/// <summary>Where an action is in its cycle.</summary>
+public enum InputActionPhase
+{
+    /// <summary>Not enabled; reports nothing.</summary>
+    Disabled,
+    /// <summary>Enabled, waiting for input.</summary>
+    Waiting,
+    /// <summary>Input began (a press went down, a value left zero).</summary>
+    Started,
+    /// <summary>The action happened; it may stay here while input goes on.</summary>
+    Performed,
+    /// <summary>Input ended; the action returns to waiting.</summary>
+    Canceled,
+}
+
 /// <summary>
 /// A named input of the game, bound to pointer controls. While enabled it moves through its phases as the
 /// pointer changes and calls <see cref="started"/>, <see cref="performed"/> and <see cref="canceled"/> at the
@@ -30,10 +57,15 @@ public sealed class InputAction
             startTime = action._startTime;
         }
 
+        /// <summary>The action reporting.</summary>
         public InputAction action { get; }
+        /// <summary>The phase the action entered.</summary>
         public InputActionPhase phase { get; }
+        /// <summary>True for a <see cref="InputActionPhase.Started"/> report.</summary>
         public bool started => phase == InputActionPhase.Started;
+        /// <summary>True for a <see cref="InputActionPhase.Performed"/> report.</summary>
         public bool performed => phase == InputActionPhase.Performed;
+        /// <summary>True for a <see cref="InputActionPhase.Canceled"/> report.</summary>
         public bool canceled => phase == InputActionPhase.Canceled;
 
         /// <summary>The path of the control that caused the callback; empty when disabling did.</summary>
@@ -45,11 +77,13 @@ public sealed class InputAction
         /// <summary>When the action started (unscaled seconds).</summary>
         public double startTime { get; }
 
+        /// <summary>Unscaled seconds since the action started.</summary>
         public double duration => time - startTime;
 
         /// <summary>The value: float or bool for a press, Vector2 for a position. Throws for another type.</summary>
         public T ReadValue<T>() where T : struct => Read<T>(action, _button, _vector, _isVector);
 
+        /// <summary>Whether a press value is at least half way down; false for a position.</summary>
         public bool ReadValueAsButton() => !_isVector && _button >= ButtonThreshold;
     }
 
@@ -67,6 +101,8 @@ public sealed class InputAction
     int _performedFrame = -1, _pressedFrame = -1, _releasedFrame = -1;
     internal bool _initialCheckPending;
 
+    /// <summary>An action of a kind, with an optional first binding path; throws <see cref="ArgumentException"/>
+    /// for an empty name.</summary>
     public InputAction(string name, InputActionType type = InputActionType.Value, string? binding = null, string? expectedControlType = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -77,10 +113,13 @@ public sealed class InputAction
         if (binding is not null) AddBinding(binding);
     }
 
+    /// <summary>The action's name, unique in its map.</summary>
     public string name { get; }
 
+    /// <summary>A stable id (from data when loaded).</summary>
     public Guid id { get; internal set; } = Guid.NewGuid();
 
+    /// <summary>How the action moves through its phases.</summary>
     public InputActionType type { get; }
 
     /// <summary>"Button", "Vector2" or empty; informative only.</summary>
@@ -90,12 +129,16 @@ public sealed class InputAction
     /// of waiting for it to change. Default true for values, false for buttons and pass-throughs.</summary>
     public bool wantsInitialStateCheck { get; set; }
 
+    /// <summary>The map holding the action, or none for a loose action.</summary>
     public InputActionMap? actionMap { get; internal set; }
 
+    /// <summary>The action's bindings in order.</summary>
     public IReadOnlyList<InputBinding> bindings => _bindings;
 
+    /// <summary>The phase now; <see cref="InputActionPhase.Disabled"/> while disabled.</summary>
     public InputActionPhase phase { get; private set; } = InputActionPhase.Disabled;
 
+    /// <summary>Whether the action is enabled in the current engine.</summary>
     public bool enabled => _world is not null && ReferenceEquals(_world.engine, Engine.Current);
 
     /// <summary>Started or performed and not yet cancelled.</summary>
@@ -104,17 +147,24 @@ public sealed class InputAction
     /// <summary>Performed during this frame's input.</summary>
     public bool triggered => _performedFrame == Time.frameCount;
 
+    /// <summary>Same as <see cref="triggered"/>.</summary>
     public bool WasPerformedThisFrame() => triggered;
 
+    /// <summary>Whether a press binding went down during this frame's input.</summary>
     public bool WasPressedThisFrame() => _pressedFrame == Time.frameCount;
 
+    /// <summary>Whether a press binding came up during this frame's input.</summary>
     public bool WasReleasedThisFrame() => _releasedFrame == Time.frameCount;
 
     /// <summary>Whether a press binding is held down now.</summary>
     public bool IsPressed() => enabled && !_isVector && _button >= ButtonThreshold;
 
+    /// <summary>Raised when the action starts.</summary>
     public event Action<CallbackContext>? started;
+    /// <summary>Raised each time the action performs.</summary>
     public event Action<CallbackContext>? performed;
+    /// <summary>Raised when the action is cancelled (released, back to zero, or disabled while in
+    /// progress).</summary>
     public event Action<CallbackContext>? canceled;
 
     /// <summary>Adds a binding to a pointer control ("&lt;Pointer&gt;/press" or "&lt;Pointer&gt;/position"). Only
@@ -177,6 +227,7 @@ public sealed class InputAction
     /// <summary>The current value: float or bool for a press, Vector2 for a position; the default while disabled.</summary>
     public T ReadValue<T>() where T : struct => enabled ? Read<T>(this, _button, _vector, _isVector) : default;
 
+    /// <summary>The current value boxed: a float press level, or a Vector2 position.</summary>
     public object ReadValueAsObject() => _isVector ? _vector : _button;
 
     static T Read<T>(InputAction a, float button, Vector2 vector, bool isVector) where T : struct
@@ -260,5 +311,6 @@ public sealed class InputAction
         if (p == InputActionPhase.Canceled && phase == InputActionPhase.Canceled) phase = InputActionPhase.Waiting;
     }
 
+    /// <summary>"Map/Action", or the name of a loose action.</summary>
     public override string ToString() => actionMap is null ? name : $"{actionMap.name}/{name}";
 }

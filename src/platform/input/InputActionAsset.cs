@@ -18,10 +18,13 @@ public sealed class InputActionAsset : EngineObject, IEnumerable<InputAction>
     readonly List<InputControlScheme> _schemes = new();
     InputBinding? _mask;
 
+    /// <summary>The asset's name; null is stored as "".</summary>
     public override string name { get => _name; set => _name = value ?? ""; }
 
+    /// <summary>The maps in order.</summary>
     public IReadOnlyList<InputActionMap> actionMaps => _maps;
 
+    /// <summary>The control schemes the data declares.</summary>
     public IReadOnlyList<InputControlScheme> controlSchemes => _schemes;
 
     /// <summary>Keeps only the bindings that match this mask; none means every binding counts.</summary>
@@ -50,8 +53,10 @@ public sealed class InputActionAsset : EngineObject, IEnumerable<InputAction>
         }
     }
 
+    /// <summary>Whether any map is enabled.</summary>
     public bool enabled => _maps.Exists(static m => m.enabled);
 
+    /// <summary>Adds an empty map; throws <see cref="ArgumentException"/> when one of that name exists.</summary>
     public InputActionMap AddActionMap(string name)
     {
         if (FindActionMap(name) is not null) throw new ArgumentException($"the asset already has a map '{name}'", nameof(name));
@@ -101,18 +106,22 @@ public sealed class InputActionAsset : EngineObject, IEnumerable<InputAction>
         return -1;
     }
 
+    /// <summary>Whether the action belongs to one of this asset's maps.</summary>
     public bool Contains(InputAction action) => action?.actionMap is { } m && m.asset == this;
 
+    /// <summary>Enables every map.</summary>
     public void Enable()
     {
         foreach (var m in _maps) m.Enable();
     }
 
+    /// <summary>Disables every map, cancelling actions in progress.</summary>
     public void Disable()
     {
         foreach (var m in _maps) m.Disable();
     }
 
+    /// <summary>Every action of every map, in order.</summary>
     public IEnumerator<InputAction> GetEnumerator()
     {
         foreach (var m in _maps)
@@ -132,24 +141,29 @@ public sealed class InputActionAsset : EngineObject, IEnumerable<InputAction>
         catch (JsonException ex) { throw new ArgumentException($"input actions: not valid JSON: {ex.Message}", nameof(json), ex); }
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw Bad("$", "expected an object with \"maps\"");
-            var asset = new InputActionAsset { name = Text(root, "name", "$") };
-            if (!root.TryGetProperty("maps", out var maps) || maps.ValueKind != JsonValueKind.Array) throw Bad("$.maps", "expected a list of action maps");
-            int mi = 0;
-            foreach (var me in maps.EnumerateArray()) ReadMap(asset, me, $"$.maps[{mi++}]");
-            if (root.TryGetProperty("controlSchemes", out var schemes))
-            {
-                if (schemes.ValueKind != JsonValueKind.Array) throw Bad("$.controlSchemes", "expected a list");
-                int si = 0;
-                foreach (var se in schemes.EnumerateArray())
-                {
-                    string at = $"$.controlSchemes[{si++}]";
-                    asset._schemes.Add(new InputControlScheme(Text(se, "name", at), Text(se, "bindingGroup", at)));
-                }
-            }
-            return asset;
+            try { return Read(doc.RootElement); }
+            catch (FormatException ex) { throw new ArgumentException(ex.Message, nameof(json), ex); }
         }
+    }
+
+    static InputActionAsset Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw Bad("$", "expected an object with \"maps\"");
+        var asset = new InputActionAsset { name = Text(root, "name", "$") };
+        if (!root.TryGetProperty("maps", out var maps) || maps.ValueKind != JsonValueKind.Array) throw Bad("$.maps", "expected a list of action maps");
+        int mi = 0;
+        foreach (var me in maps.EnumerateArray()) ReadMap(asset, me, $"$.maps[{mi++}]");
+        if (root.TryGetProperty(nameof(controlSchemes), out var schemes))
+        {
+            if (schemes.ValueKind != JsonValueKind.Array) throw Bad("$.controlSchemes", "expected a list");
+            int si = 0;
+            foreach (var se in schemes.EnumerateArray())
+            {
+                string at = $"$.controlSchemes[{si++}]";
+                asset._schemes.Add(new InputControlScheme(Text(se, "name", at), Text(se, "bindingGroup", at)));
+            }
+        }
+        return asset;
     }
 
     static void ReadMap(InputActionAsset asset, JsonElement e, string at)
@@ -184,7 +198,7 @@ public sealed class InputActionAsset : EngineObject, IEnumerable<InputAction>
                     };
             }
         }
-        if (e.TryGetProperty("bindings", out var bindings))
+        if (e.TryGetProperty(nameof(InputActionMap.bindings), out var bindings))
         {
             if (bindings.ValueKind != JsonValueKind.Array) throw Bad($"{at}.bindings", "expected a list");
             int bi = 0;
@@ -230,5 +244,6 @@ public sealed class InputActionAsset : EngineObject, IEnumerable<InputAction>
         return Guid.TryParse(text, out var g) ? g : throw Bad($"{at}.id", $"expected an id like 0cfd74a6-0363-43ad-9011-c4deab20c8d8, found '{text}'");
     }
 
-    static ArgumentException Bad(string at, string problem) => new($"input actions: {at}: {problem}", "json");
+    /// <summary>A fault in the text; <see cref="FromJson"/> turns it into the argument exception callers see.</summary>
+    static FormatException Bad(string at, string problem) => new($"input actions: {at}: {problem}");
 }

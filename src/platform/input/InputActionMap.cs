@@ -9,18 +9,23 @@ public sealed class InputActionMap : IEnumerable<InputAction>
 {
     readonly List<InputAction> _actions = new();
 
+    /// <summary>A map without actions; throws <see cref="ArgumentException"/> for an empty name.</summary>
     public InputActionMap(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         this.name = name;
     }
 
+    /// <summary>The map's name, unique in its asset.</summary>
     public string name { get; }
 
+    /// <summary>A stable id (from data when loaded).</summary>
     public Guid id { get; internal set; } = Guid.NewGuid();
 
+    /// <summary>The asset holding the map, or none.</summary>
     public InputActionAsset? asset { get; internal set; }
 
+    /// <summary>The actions in order.</summary>
     public IReadOnlyList<InputAction> actions => _actions;
 
     /// <summary>Every binding of every action, in action order.</summary>
@@ -63,8 +68,10 @@ public sealed class InputActionMap : IEnumerable<InputAction>
     public InputAction this[string actionNameOrId] =>
         FindAction(actionNameOrId) ?? throw new KeyNotFoundException($"no action '{actionNameOrId}' in map '{name}'");
 
+    /// <summary>Whether the action is one of this map's.</summary>
     public bool Contains(InputAction action) => _actions.Contains(action);
 
+    /// <summary>Enables every action.</summary>
     public void Enable()
     {
         foreach (var a in _actions) a.Enable();
@@ -76,9 +83,11 @@ public sealed class InputActionMap : IEnumerable<InputAction>
         foreach (var a in _actions) a.Disable();
     }
 
+    /// <summary>The actions in order.</summary>
     public IEnumerator<InputAction> GetEnumerator() => _actions.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    /// <summary>The map's name.</summary>
     public override string ToString() => name;
 }

@@ -2,19 +2,6 @@ using System;
 
 namespace Orvane.Platform.Input;
 
-public enum InputActionType
-{
-    /// <summary>A changing value (a position): started on its first change, performed on every change,
-    /// cancelled when it returns to zero or the action is disabled.</summary>
-    Value,
-    /// <summary>A press: started and performed when pressed, cancelled when released.</summary>
-    Button,
-    /// <summary>Performed on every change, never started.</summary>
-    PassThrough,
-}
-
-public enum InputActionPhase { Disabled, Waiting, Started, Performed, Canceled }
-
 /// <summary>
 /// Ties an action to a control by path. The pointer's controls are "&lt;Pointer&gt;/press" (a button) and
 /// "&lt;Pointer&gt;/position" (screen pixels from the bottom left, y up). As a mask (<see cref="Matches"/>),
@@ -22,21 +9,31 @@ public enum InputActionPhase { Disabled, Waiting, Started, Performed, Canceled }
 /// </summary>
 public struct InputBinding
 {
+    /// <summary>The pointer's press control (a button).</summary>
     public const string PointerPress = "<Pointer>/press";
+    /// <summary>The pointer's position control (screen pixels from the bottom left, y up).</summary>
     public const string PointerPosition = "<Pointer>/position";
 
+    /// <summary>An optional name; as a mask, only bindings of this name pass.</summary>
     public string? name;
+    /// <summary>A stable id; as a mask, only the binding with this id passes.</summary>
     public Guid id;
+    /// <summary>The control path, such as <see cref="PointerPress"/>.</summary>
     public string? path;
+    /// <summary>Kept from data; not interpreted.</summary>
     public string? interactions;
+    /// <summary>Kept from data; not interpreted.</summary>
     public string? processors;
     /// <summary>Control-scheme groups, separated by ';'.</summary>
     public string? groups;
     /// <summary>The action's name (or "Map/Action").</summary>
     public string? action;
+    /// <summary>Not supported: data with composite bindings is refused.</summary>
     public bool isComposite;
+    /// <summary>Not supported: data with composite bindings is refused.</summary>
     public bool isPartOfComposite;
 
+    /// <summary>A binding to a control path for an action, optionally in control-scheme groups.</summary>
     public InputBinding(string path, string? action = null, string? groups = null)
     {
         this.path = path;
@@ -74,6 +71,7 @@ public struct InputBinding
         : string.Equals(path, PointerPosition, StringComparison.OrdinalIgnoreCase) ? PointerControl.Position
         : throw new ArgumentException($"unknown control path '{path}'; the pointer offers \"{PointerPress}\" and \"{PointerPosition}\"");
 
+    /// <summary>"path -> action".</summary>
     public override readonly string ToString() => $"{path} -> {action}";
 }
 

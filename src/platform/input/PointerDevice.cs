@@ -3,11 +3,6 @@ using System.Numerics;
 
 namespace Orvane.Platform.Input;
 
-public enum PointerEventKind { Down, Move, Up }
-
-/// <summary>One change of the pointer, in screen pixels from the bottom left with y up.</summary>
-public readonly record struct PointerEvent(PointerEventKind kind, Vector2 position);
-
 /// <summary>
 /// The raw pointer (the mouse on the desktop, a finger on a touch screen). The host queues events before
 /// the frame; at the start of the frame they become this frame's events, which the input actions and the
@@ -18,27 +13,35 @@ public sealed class PointerDevice : EngineModule
     readonly List<PointerEvent> _queued = new();
     readonly List<PointerEvent> _frame = new();
 
+    /// <summary>Made by <see cref="Engine.GetModule{T}"/>.</summary>
     public PointerDevice(Engine engine) : base(engine) { }
 
     /// <summary>Runs first in the frame.</summary>
     public override int Order => -1000;
 
+    /// <summary>The pointer's position after this frame's events, in screen pixels from the bottom left.</summary>
     public Vector2 position { get; private set; }
 
+    /// <summary>Whether the pointer is down after this frame's events.</summary>
     public bool isPressed { get; private set; }
 
     /// <summary>This frame's events in the order they happened.</summary>
-    public IReadOnlyList<PointerEvent> frameEvents => _frame;
+    internal IReadOnlyList<PointerEvent> frameEvents => _frame;
 
     /// <summary>Queues an event for the next frame (hosts and tests call this).</summary>
-    public void Queue(PointerEvent e) => _queued.Add(e);
+    internal void Queue(PointerEvent e) => _queued.Add(e);
 
+    /// <summary>Queues a press at a screen point for the next frame.</summary>
     public void QueueDown(Vector2 at) => Queue(new PointerEvent(PointerEventKind.Down, at));
 
+    /// <summary>Queues a move to a screen point for the next frame.</summary>
     public void QueueMove(Vector2 to) => Queue(new PointerEvent(PointerEventKind.Move, to));
 
+    /// <summary>Queues a release at a screen point for the next frame.</summary>
     public void QueueUp(Vector2 at) => Queue(new PointerEvent(PointerEventKind.Up, at));
 
+    /// <summary>Turns the queued events into this frame's, dropping a press while pressed and a release while
+    /// released.</summary>
     protected internal override void PollInput()
     {
         _frame.Clear();

@@ -25,6 +25,7 @@ public sealed class BoxCollider : Collider
     /// <summary>Half the edge lengths in world metres.</summary>
     internal Vector3 WorldHalfExtents => Vector3.Abs(_size * transform.lossyScale) * 0.5f;
 
+    /// <inheritdoc/>
     public override Vector3 ClosestPoint(Vector3 position)
     {
         var c = worldCenter;
@@ -35,6 +36,7 @@ public sealed class BoxCollider : Collider
         return clamped == local ? position : c + Vector3.Transform(clamped, r);
     }
 
+    /// <inheritdoc/>
     public override (Vector3 center, Vector3 size) bounds
     {
         get

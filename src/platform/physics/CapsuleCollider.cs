@@ -81,6 +81,7 @@ public sealed class CapsuleCollider : Collider
         return (c - axis, c + axis, r);
     }
 
+    /// <inheritdoc/>
     public override Vector3 ClosestPoint(Vector3 position)
     {
         var (a, b, r) = WorldSegment();
@@ -94,6 +95,7 @@ public sealed class CapsuleCollider : Collider
         return q + d / len * r;
     }
 
+    /// <inheritdoc/>
     public override (Vector3 center, Vector3 size) bounds
     {
         get

@@ -46,6 +46,7 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         World.Raycast(origin, direction, maxDistance, layerMask, queryTriggerInteraction, out _);
 
+    /// <summary>The nearest collider along a ray, up to <paramref name="maxDistance"/> metres.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         World.Raycast(ray.origin, ray.direction, maxDistance, layerMask, queryTriggerInteraction, out hit);
@@ -55,6 +56,7 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         World.RaycastAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <summary>Every collider along a ray, up to <paramref name="maxDistance"/> metres, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         World.RaycastAll(ray.origin, ray.direction, maxDistance, layerMask, queryTriggerInteraction);

@@ -7,8 +7,11 @@ namespace Orvane.Platform.Physics;
 /// <summary>One fixed step: forces and drag in, the library's step, poses out, then contacts.</summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Pushes transform changes in, applies forces and drag, steps the simulation, writes poses back and
+    /// reports contacts.</summary>
     protected internal override void FixedStep(float dt)
     {
+        if (world.IsDisposed) return;
         Sync();
         foreach (var rb in _bodies) BeforeStep(rb, dt);
         world.Step(dt, false);
@@ -99,7 +102,7 @@ public sealed partial class PhysicsWorld
         return axis / sin * (angle / dt);
     }
 
-    void AfterStep(Rigidbody rb)
+    static void AfterStep(Rigidbody rb)
     {
         var jb = rb._jbody!;
         var t = rb.transform;

@@ -190,7 +190,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Places a body at the centre of mass of its solid colliders and gives it the inertia of their
     /// shapes scaled to its mass. Triggers add neither mass nor inertia.</summary>
-    void RebuildBody(Rigidbody rb)
+    static void RebuildBody(Rigidbody rb)
     {
         var jb = rb._jbody!;
         var t = rb.transform;

@@ -19,12 +19,8 @@ namespace Orvane.Platform.Physics;
 /// itself from the library's bounding-volume tree, so the pairing rules are ours.</para>
 /// Everything runs on the main thread; the library is stepped single-threaded so results repeat exactly.
 /// </summary>
-public sealed partial class PhysicsWorld : EngineModule
+public sealed partial class PhysicsWorld : EngineModule, IDisposable
 {
-    // Only one engine is current per process; the previous world's unmanaged memory is freed when the next
-    // one starts, since modules get no shutdown call.
-    static PhysicsWorld? s_previous;
-
     internal readonly World world;
     readonly List<Collider> _colliders = new();
     readonly List<Collider> _triggers = new();
@@ -38,10 +34,10 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>Substeps per fixed step; the library wants steps of at most 1/60 s.</summary>
     internal const int Substeps = 2;
 
+    /// <summary>Made by <see cref="Engine.GetModule{T}"/>; takes the ignored layer pairs from the project
+    /// settings.</summary>
     public PhysicsWorld(Engine engine) : base(engine)
     {
-        s_previous?.world.Dispose();
-        s_previous = this;
         world = new World
         {
             SubstepCount = Substeps,
@@ -52,7 +48,18 @@ public sealed partial class PhysicsWorld : EngineModule
         ApplyLayerSettings(engine.assets.settings);
     }
 
+    /// <summary>After the behaviours' fixed update, before modules of higher order.</summary>
     public override int Order => 100;
+
+    /// <summary>Frees the simulation's unmanaged memory; the engine calls it when it shuts down. The world does
+    /// not step after this.</summary>
+    public void Dispose()
+    {
+        if (!world.IsDisposed) world.Dispose();
+    }
+
+    /// <summary>Disposes the world.</summary>
+    protected internal override void Shutdown() => Dispose();
 
     /// <summary>Gravity in metres per second squared. Default (0, −9.81, 0).</summary>
     public Vector3 gravity
@@ -230,8 +237,6 @@ public sealed partial class PhysicsWorld : EngineModule
         _bodies.Remove(rb);
     }
 
-    internal void BodyChanged(Rigidbody rb) => rb._massDirty = true;
-
     internal void BodyKinematicChanged(Rigidbody rb)
     {
         var jb = rb._jbody;
@@ -245,7 +250,7 @@ public sealed partial class PhysicsWorld : EngineModule
     }
 
     /// <summary>Moves a body to its transform's pose at once (a write of <see cref="Rigidbody.position"/>).</summary>
-    internal void TeleportBody(Rigidbody rb)
+    internal static void TeleportBody(Rigidbody rb)
     {
         var jb = rb._jbody;
         if (jb is null) return;
@@ -305,6 +310,7 @@ public sealed partial class PhysicsWorld : EngineModule
         _dirty.Add(c);
     }
 
+    /// <summary>Colliders below a re-parented transform may belong to another body now.</summary>
     protected internal override void HierarchyChanged(Transform t)
     {
         var obj = t.sceneObject;
@@ -314,6 +320,7 @@ public sealed partial class PhysicsWorld : EngineModule
             if (rb._world == this) _bodiesUnsorted = true;
     }
 
+    /// <summary>The object's colliders meet other layers now.</summary>
     protected internal override void LayerChanged(SceneObject obj)
     {
         foreach (var c in obj.GetComponents<Collider>())

@@ -14,12 +14,23 @@ public struct RaycastHit
     /// <summary>Distance from the ray's origin to the point, in metres.</summary>
     public float distance;
 
+    /// <summary>The collider hit.</summary>
     public Collider collider;
 
+    /// <summary>The hit collider's body, or none.</summary>
     public readonly Rigidbody? rigidbody => collider?.attachedRigidbody;
 
+    /// <summary>The hit collider's transform.</summary>
     public readonly Transform? transform => collider?.transform;
 }
 
 /// <summary>Whether a query hits trigger colliders: as <see cref="Physics.queriesHitTriggers"/> says, never, or always.</summary>
-public enum QueryTriggerInteraction { UseGlobal, Ignore, Collide }
+public enum QueryTriggerInteraction
+{
+    /// <summary>As <see cref="Physics.queriesHitTriggers"/> says.</summary>
+    UseGlobal,
+    /// <summary>Never hit triggers.</summary>
+    Ignore,
+    /// <summary>Always hit triggers.</summary>
+    Collide,
+}

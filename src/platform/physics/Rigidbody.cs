@@ -8,21 +8,41 @@ namespace Orvane.Platform.Physics;
 
 /// <summary>How a force is applied: Force (mass-scaled, over the step), Acceleration (mass ignored, over the
 /// step), Impulse (mass-scaled, at once), VelocityChange (mass ignored, at once).</summary>
-public enum ForceMode { Force, Acceleration, Impulse, VelocityChange }
+public enum ForceMode
+{
+    /// <summary>Newtons, scaled by the mass, applied over the next step.</summary>
+    Force,
+    /// <summary>Metres per second squared, mass ignored, over the next step.</summary>
+    Acceleration,
+    /// <summary>Newton-seconds, scaled by the mass, at once.</summary>
+    Impulse,
+    /// <summary>Metres per second, mass ignored, at once.</summary>
+    VelocityChange,
+}
 
 /// <summary>Axes along or about which a body may not move, in world space.</summary>
 [Flags]
 public enum RigidbodyConstraints
 {
+    /// <summary>No axis is held.</summary>
     None = 0,
+    /// <summary>Holds the x position.</summary>
     FreezePositionX = 2,
+    /// <summary>Holds the y position.</summary>
     FreezePositionY = 4,
+    /// <summary>Holds the z position.</summary>
     FreezePositionZ = 8,
+    /// <summary>Holds the rotation about x.</summary>
     FreezeRotationX = 16,
+    /// <summary>Holds the rotation about y.</summary>
     FreezeRotationY = 32,
+    /// <summary>Holds the rotation about z.</summary>
     FreezeRotationZ = 64,
+    /// <summary>Holds the position on every axis.</summary>
     FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    /// <summary>Holds the rotation about every axis.</summary>
     FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    /// <summary>Holds position and rotation.</summary>
     FreezeAll = FreezePosition | FreezeRotation,
 }
 
@@ -34,7 +54,7 @@ public enum RigidbodyConstraints
 /// <see cref="velocity"/> at once, continuous forces act in the next physics step. Writing the transform
 /// moves the body (velocity kept).
 /// </summary>
-public sealed partial class Rigidbody : Component
+public sealed class Rigidbody : Component
 {
     [NonSerialized] float _mass = 1f;
     [NonSerialized] float _drag;
@@ -71,7 +91,6 @@ public sealed partial class Rigidbody : Component
             if (_mass == value) return;
             _mass = value;
             _massDirty = true;
-            _world?.BodyChanged(this);
         }
     }
 
@@ -183,7 +202,7 @@ public sealed partial class Rigidbody : Component
         set
         {
             transform.position = value;
-            _world?.TeleportBody(this);
+            PhysicsWorld.TeleportBody(this);
         }
     }
 
@@ -194,7 +213,7 @@ public sealed partial class Rigidbody : Component
         set
         {
             transform.rotation = value;
-            _world?.TeleportBody(this);
+            PhysicsWorld.TeleportBody(this);
         }
     }
 
@@ -204,6 +223,7 @@ public sealed partial class Rigidbody : Component
     /// <summary>Whether the simulation has put the body to sleep (it wakes when touched or pushed).</summary>
     public bool IsSleeping() => _jbody is not null && !_jbody.IsActive;
 
+    /// <summary>Wakes a sleeping body.</summary>
     public void WakeUp() => Wake();
 
     internal void Wake()
@@ -228,6 +248,7 @@ public sealed partial class Rigidbody : Component
         Wake();
     }
 
+    /// <see cref="AddForce(Vector3, ForceMode)"/> with the force's parts.
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
     /// <summary>Adds a torque about the world axes. Acceleration and velocity-change modes ignore the inertia.</summary>

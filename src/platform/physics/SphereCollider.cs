@@ -31,6 +31,7 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    /// <inheritdoc/>
     public override Vector3 ClosestPoint(Vector3 position)
     {
         var c = worldCenter;
@@ -41,6 +42,7 @@ public sealed class SphereCollider : Collider
         return c + d / len * r;
     }
 
+    /// <inheritdoc/>
     public override (Vector3 center, Vector3 size) bounds => (worldCenter, new Vector3(WorldRadius * 2f));
 
     internal override RigidBodyShape? BuildPrimitive(Vector3 absScale, out Quaternion axisRotation)

@@ -7,21 +7,26 @@ namespace Orvane.Platform.Preferences;
 
 /// <summary>
 /// A key-value store of strings in one JSON file. Every change is written at once, atomically (a temporary
-/// file, then a rename), so a crash mid-write leaves the previous file. An unreadable file is kept aside as
-/// "*.bad-&lt;time&gt;", logged as an error, and the store starts empty.
+/// file, then a rename), so a crash mid-write leaves the previous file. An unreadable file is moved aside to
+/// "*.bad-&lt;time&gt;" (or, when it cannot be moved, left to be overwritten), logged as an error saying which,
+/// and the store starts empty.
 /// </summary>
 public sealed class PreferenceStore
 {
+    static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
+
     readonly string _file;
     readonly SortedDictionary<string, string> _values = new(StringComparer.Ordinal);
     bool _loaded;
 
+    /// <summary>A store kept in <paramref name="file"/>; the file is read on first use.</summary>
     public PreferenceStore(string file)
     {
         ArgumentException.ThrowIfNullOrEmpty(file);
         _file = file;
     }
 
+    /// <summary>The JSON file the store lives in.</summary>
     public string file => _file;
 
     void EnsureLoaded()
@@ -38,25 +43,36 @@ public sealed class PreferenceStore
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             string aside = $"{_file}.bad-{DateTime.UtcNow:yyyyMMddTHHmmss}";
-            try { File.Move(_file, aside, overwrite: true); }
-            catch (IOException) { /* keep going empty; the bad file stays where it was */ }
+            string kept;
+            try
+            {
+                File.Move(_file, aside, overwrite: true);
+                kept = $"moved them to '{aside}'";
+            }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            {
+                kept = $"could not move them to '{aside}' ({moveEx.Message}), so the next change overwrites them";
+            }
             _values.Clear();
-            Log.Error($"Preferences at '{_file}' were unreadable ({ex.Message}); kept them as '{aside}' and started empty");
+            Log.Error($"Preferences at '{_file}' were unreadable ({ex.Message}); {kept}; started empty");
         }
     }
 
+    /// <summary>Whether a value is stored under the key.</summary>
     public bool HasKey(string key)
     {
         EnsureLoaded();
         return _values.ContainsKey(key);
     }
 
+    /// <summary>The value under the key, or <paramref name="defaultValue"/>.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
         return _values.TryGetValue(key, out var v) ? v : defaultValue;
     }
 
+    /// <summary>Stores a value and writes the file when it changed.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -67,17 +83,22 @@ public sealed class PreferenceStore
         Write();
     }
 
+    /// <summary>The value under the key read as a whole number, or <paramref name="defaultValue"/> when absent or
+    /// not a number.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         int.TryParse(GetString(key, ""), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
 
+    /// <summary>Stores a whole number as text.</summary>
     public void SetInt(string key, int value) => SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary>Removes a key and writes the file when it was there.</summary>
     public void DeleteKey(string key)
     {
         EnsureLoaded();
         if (_values.Remove(key)) Write();
     }
 
+    /// <summary>Removes every key and writes the empty file.</summary>
     public void DeleteAll()
     {
         EnsureLoaded();
@@ -85,6 +106,7 @@ public sealed class PreferenceStore
         Write();
     }
 
+    /// <summary>The stored keys in ordinal order.</summary>
     public IReadOnlyCollection<string> keys
     {
         get
@@ -99,7 +121,7 @@ public sealed class PreferenceStore
         var dir = Path.GetDirectoryName(Path.GetFullPath(_file))!;
         Directory.CreateDirectory(dir);
         var tmp = _file + ".tmp";
-        var json = JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true });
+        var json = JsonSerializer.Serialize(_values, s_json);
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         using (var w = new StreamWriter(fs))
         {
@@ -109,18 +131,4 @@ public sealed class PreferenceStore
         }
         File.Move(tmp, _file, overwrite: true);
     }
-}
-
-/// <summary>The preferences of the current engine (one file in the player's profile).</summary>
-public static class Prefs
-{
-    static PreferenceStore Store => Engine.Require().preferences;
-
-    public static bool HasKey(string key) => Store.HasKey(key);
-    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
-    public static void SetString(string key, string value) => Store.SetString(key, value);
-    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
-    public static void SetInt(string key, int value) => Store.SetInt(key, value);
-    public static void DeleteKey(string key) => Store.DeleteKey(key);
-    public static void DeleteAll() => Store.DeleteAll();
 }

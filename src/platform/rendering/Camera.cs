@@ -21,15 +21,20 @@ public sealed class Camera : Behaviour
     /// <summary>Clear colour; when <see cref="useSkyColor"/> the scene's sky colour is used instead.</summary>
     public Color backgroundColor = new(0.2f, 0.25f, 0.3f);
 
+    /// <summary>Clears to the active scene's sky colour instead of <see cref="backgroundColor"/>. Default
+    /// true.</summary>
     public bool useSkyColor = true;
 
     /// <summary>Cameras draw in ascending depth; the main camera is usually the only one.</summary>
     public float depth;
 
+    /// <summary>Screen width over height.</summary>
     public float aspect => (float)Screen.width / Screen.height;
 
+    /// <summary>Screen width in pixels.</summary>
     public int pixelWidth => Screen.width;
 
+    /// <summary>Screen height in pixels.</summary>
     public int pixelHeight => Screen.height;
 
     /// <summary>The live camera tagged "MainCamera", else the first live camera; null when there is none.</summary>
@@ -51,6 +56,8 @@ public sealed class Camera : Behaviour
 
     float Focal => 1f / MathF.Tan(fieldOfView * 0.5f * Maths.Deg2Rad);
 
+    /// <summary>A world point as a screen pixel (origin bottom left); z is the distance in front of the camera in
+    /// metres.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var local = Vector3.Transform(world - transform.position, Quaternion.Inverse(transform.rotation));
@@ -71,15 +78,19 @@ public sealed class Camera : Behaviour
         return transform.position + Vector3.Transform(local, transform.rotation);
     }
 
+    /// <summary>A world point as a fraction of the screen (0 to 1 on x and y); z is the distance in front in
+    /// metres.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var s = WorldToScreenPoint(world);
         return new Vector3(s.X / Screen.width, s.Y / Screen.height, s.Z);
     }
 
+    /// <summary>The world point at a screen fraction, <c>viewport.Z</c> metres in front of the camera.</summary>
     public Vector3 ViewportToWorldPoint(Vector3 viewport) =>
         ScreenToWorldPoint(new Vector3(viewport.X * Screen.width, viewport.Y * Screen.height, viewport.Z));
 
+    /// <summary>The ray from the camera through a screen pixel.</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {
         var far = ScreenToWorldPoint(new Vector3(screen, 1f));
@@ -93,19 +104,4 @@ public sealed class Camera : Behaviour
     internal override void EngineEnable() => Engine.Require().GetModule<RenderWorld>().cameras.Add(this);
 
     internal override void EngineDisable() => Engine.Current?.FindModule<RenderWorld>()?.cameras.Remove(this);
-}
-
-/// <summary>A half line from an origin along a unit direction.</summary>
-public readonly struct Ray
-{
-    public Ray(Vector3 origin, Vector3 direction)
-    {
-        this.origin = origin;
-        this.direction = direction.Normalized();
-    }
-
-    public Vector3 origin { get; }
-    public Vector3 direction { get; }
-
-    public Vector3 GetPoint(float distance) => origin + direction * distance;
 }

@@ -6,19 +6,40 @@ namespace Orvane.Platform.Rendering;
 
 /// <summary>The built-in shapes. Unit sizes: cube 1, sphere 1 across, cylinder and capsule 1 across and
 /// 2 high, cone 1 across and 1 high, plane 10 by 10 on the ground, quad 1 by 1 facing -z; all centred.</summary>
-public enum PrimitiveType { Cube, Sphere, Cylinder, Capsule, Plane, Quad, Cone }
+public enum PrimitiveType
+{
+    /// <summary>A cube of edge 1.</summary>
+    Cube,
+    /// <summary>A sphere 1 across.</summary>
+    Sphere,
+    /// <summary>A cylinder 1 across and 2 high.</summary>
+    Cylinder,
+    /// <summary>A capsule 1 across and 2 high.</summary>
+    Capsule,
+    /// <summary>A 10 by 10 square on the ground.</summary>
+    Plane,
+    /// <summary>A 1 by 1 square facing -z.</summary>
+    Quad,
+    /// <summary>A cone 1 across and 1 high.</summary>
+    Cone,
+}
 
 /// <summary>One primitive placed inside a composite mesh, with a tint multiplied into the material colour.</summary>
 [Serializable]
 public sealed class MeshPart
 {
+    /// <summary>The shape. Default cube.</summary>
     public PrimitiveType primitive = PrimitiveType.Cube;
+    /// <summary>Offset in the mesh's local space, in metres.</summary>
     public Vector3 position;
     /// <summary>Euler degrees.</summary>
     public Vector3 rotation;
+    /// <summary>Scale of the primitive. Default (1, 1, 1).</summary>
     public Vector3 scale = Vector3.One;
+    /// <summary>Multiplied into the material colour. Default white.</summary>
     public Color tint = Color.white;
 
+    /// <summary>The part's placement in the mesh (scale, then rotation, then position).</summary>
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Rotations.Euler(rotation)) * Matrix4x4.CreateTranslation(position);
 }
@@ -26,11 +47,13 @@ public sealed class MeshPart
 /// <summary>A drawable shape: one primitive, or a composite of tinted primitives (a tree: trunk and crown).</summary>
 public sealed class Mesh : Asset
 {
+    /// <summary>The shape drawn when there are no <see cref="parts"/>. Default cube.</summary>
     public PrimitiveType primitive = PrimitiveType.Cube;
 
     /// <summary>When not empty, the mesh is these parts and <see cref="primitive"/> is ignored.</summary>
     public List<MeshPart> parts = new();
 
+    /// <summary>The shared built-in mesh of a primitive.</summary>
     public static Mesh Of(PrimitiveType type) => Builtins.Mesh(type);
 
     /// <summary>The parts to draw (a single untinted part for a plain primitive).</summary>
@@ -61,6 +84,7 @@ public sealed class Mesh : Asset
         }
     }
 
+    /// <summary>Half the size of a primitive along each axis at unit scale.</summary>
     public static Vector3 PrimitiveHalfExtents(PrimitiveType p) => p switch
     {
         PrimitiveType.Cube => new Vector3(0.5f),
@@ -71,33 +95,4 @@ public sealed class Mesh : Asset
         PrimitiveType.Quad => new Vector3(0.5f, 0.5f, 0f),
         _ => new Vector3(0.5f),
     };
-}
-
-/// <summary>Assets every data set has: the primitive meshes ("builtin/cube" ...) and a white material ("builtin/default").</summary>
-internal static class Builtins
-{
-    static readonly Dictionary<PrimitiveType, Mesh> s_meshes = new();
-    static Material? s_default;
-
-    public static Mesh Mesh(PrimitiveType type)
-    {
-        lock (s_meshes)
-        {
-            if (!s_meshes.TryGetValue(type, out var m))
-                s_meshes[type] = m = new Mesh { primitive = type, name = "builtin/" + type.ToString().ToLowerInvariant() };
-            return m;
-        }
-    }
-
-    public static Material DefaultMaterial => s_default ??= new Material { name = "builtin/default" };
-
-    public static void Register(Data.AssetDatabase db)
-    {
-        foreach (PrimitiveType p in Enum.GetValues<PrimitiveType>())
-        {
-            var m = Mesh(p);
-            if (!db.TryGetAsset(m.name, out _)) db.Register(m.name, m);
-        }
-        if (!db.TryGetAsset("builtin/default", out _)) db.Register("builtin/default", DefaultMaterial);
-    }
 }

@@ -1,38 +1,6 @@
 using System;
-using System.Collections.Generic;
 
 namespace Orvane.Platform.Rendering;
-
-/// <summary>One rendering quality level.</summary>
-[Serializable]
-public sealed class QualityLevel
-{
-    public string name = "";
-
-    /// <summary>Resolution of the off-screen 3D pass (used while bloom is drawn) relative to the window:
-    /// above 1 smooths edges by supersampling, below 1 saves time. 0.5 to 2; default 1.</summary>
-    public float renderScale = 1f;
-}
-
-/// <summary>The quality levels of the game, from data (one asset of this kind; the first found is used).</summary>
-public sealed class QualityLevels : Asset
-{
-    public List<QualityLevel> levels = new();
-
-    /// <summary>The level a fresh engine starts at; default the last one.</summary>
-    public int defaultLevel = -1;
-
-    protected internal override void OnLoaded()
-    {
-        if (levels.Count == 0) throw new InvalidOperationException("\"levels\" needs at least one level");
-        foreach (var l in levels)
-        {
-            if (l is null || string.IsNullOrEmpty(l.name)) throw new InvalidOperationException("every level needs a \"name\"");
-            if (!(l.renderScale >= 0.5f && l.renderScale <= 2f)) throw new InvalidOperationException($"level '{l.name}': renderScale must be 0.5 to 2");
-        }
-        if (defaultLevel >= levels.Count) throw new InvalidOperationException($"defaultLevel {defaultLevel} is not one of the {levels.Count} levels");
-    }
-}
 
 /// <summary>
 /// The quality level in use: names, the current index and the switch, which takes effect at once (the host
@@ -41,7 +9,7 @@ public sealed class QualityLevels : Asset
 /// </summary>
 public static class QualitySettings
 {
-    static State Current => Engine.Require().GetModule<State>();
+    static QualityState Current => Engine.Require().GetModule<QualityState>();
 
     /// <summary>The level names in index order.</summary>
     public static string[] names
@@ -55,6 +23,7 @@ public static class QualitySettings
         }
     }
 
+    /// <summary>The index of the level in use.</summary>
     public static int GetQualityLevel() => Current.index;
 
     /// <summary>Switches to a level by index. Every change is applied at once; the flag is accepted for
@@ -75,32 +44,6 @@ public static class QualitySettings
         {
             var s = Current;
             return s.levels[s.index];
-        }
-    }
-
-    /// <summary>Per-engine state, so that every engine starts at the data's default.</summary>
-    internal sealed class State : EngineModule
-    {
-        public readonly List<QualityLevel> levels = new();
-        public int index;
-
-        public State(Engine engine) : base(engine)
-        {
-            QualityLevels? data = null;
-            foreach (var a in engine.assets.AssetsOfType<QualityLevels>())
-            {
-                data = a;
-                break;
-            }
-            if (data is not null) levels.AddRange(data.levels);
-            else
-            {
-                levels.Add(new QualityLevel { name = "Low", renderScale = 1f });
-                levels.Add(new QualityLevel { name = "Medium", renderScale = 1.5f });
-                levels.Add(new QualityLevel { name = "High", renderScale = 2f });
-            }
-            int wanted = data?.defaultLevel ?? -1;
-            index = wanted >= 0 && wanted < levels.Count ? wanted : levels.Count - 1;
         }
     }
 }

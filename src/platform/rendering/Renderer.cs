@@ -22,6 +22,7 @@ public abstract class Renderer : Behaviour
         set { _materials = value ?? new(); _ownsFirst = false; }
     }
 
+    /// <summary>The first material slot, shared with every renderer that uses it.</summary>
     public Material? sharedMaterial
     {
         get => _materials.Count > 0 ? _materials[0] : null;
@@ -54,14 +55,17 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether <see cref="material"/> has already made this renderer's own copy.</summary>
     public bool hasOwnMaterial => _ownsFirst;
 
+    /// <summary>Whether a non-empty property block is set.</summary>
     public bool HasPropertyBlock() => _block is { isEmpty: false };
 
+    /// <summary>Sets (a copy of) colour overrides for this renderer; null removes them.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? block)
     {
         if (block is null) { _block = null; return; }
         (_block ??= new MaterialPropertyBlock()).CopyFrom(block);
     }
 
+    /// <summary>Fills <paramref name="into"/> with this renderer's overrides (cleared first).</summary>
     public void GetPropertyBlock(MaterialPropertyBlock into)
     {
         into.Clear();
@@ -106,39 +110,4 @@ public abstract class Renderer : Behaviour
     internal override void EngineEnable() => Engine.Require().GetModule<RenderWorld>().renderers.Add(this);
 
     internal override void EngineDisable() => Engine.Current?.FindModule<RenderWorld>()?.renderers.Remove(this);
-}
-
-/// <summary>Draws the mesh of the <see cref="MeshFilter"/> on the same object.</summary>
-public sealed class MeshRenderer : Renderer
-{
-    [NonSerialized] MeshFilter? _filter;
-
-    public override Mesh? drawMesh
-    {
-        get
-        {
-            if (_filter is null || _filter.IsDestroyed) _filter = GetComponent<MeshFilter>();
-            return _filter?.sharedMesh;
-        }
-    }
-}
-
-/// <summary>Holds the mesh a <see cref="MeshRenderer"/> draws.</summary>
-public sealed class MeshFilter : Component
-{
-    public Mesh? sharedMesh;
-
-    public Mesh? mesh
-    {
-        get => sharedMesh;
-        set => sharedMesh = value;
-    }
-}
-
-/// <summary>A renderer that carries its own mesh (animated models swap it); drawn like a mesh renderer.</summary>
-public sealed class SkinnedMeshRenderer : Renderer
-{
-    public Mesh? sharedMesh;
-
-    public override Mesh? drawMesh => sharedMesh;
 }

@@ -17,17 +17,21 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>The picture; a plain rectangle when empty.</summary>
     public Sprite? sprite;
 
+    /// <summary>Multiplied into the sprite's colours. Default white.</summary>
     public Color color = Color.white;
 
     /// <summary>Width and height in local units (metres before the object's scale); default 1 by 1.</summary>
     public Vector2 size = Vector2.One;
 
+    /// <summary>Mirrors the picture left to right.</summary>
     public bool flipX;
+    /// <summary>Mirrors the picture top to bottom.</summary>
     public bool flipY;
 
     /// <summary>Order among sprites that overlap; higher draws later. Default 0.</summary>
     public int sortingOrder;
 
+    /// <inheritdoc/>
     public override Mesh? drawMesh => null;
 
     /// <summary>The colour drawn: <see cref="color"/> times the material colour, plus its emission.</summary>

@@ -16,18 +16,22 @@ public sealed class Scene
         this.handle = handle;
     }
 
+    /// <summary>The scene's name (its file name in data/scenes).</summary>
     public string name { get; }
 
     /// <summary>Distinguishes two loads of the same scene.</summary>
     public int handle { get; }
 
+    /// <summary>True from the end of the frame it loaded until it is unloaded.</summary>
     public bool isLoaded { get; internal set; }
 
     /// <summary>Ambient light, fog and sky colour; <see cref="RenderSettings"/> reads the active scene's.</summary>
     public LightingSettings lighting { get; set; } = new();
 
+    /// <summary>Number of root objects.</summary>
     public int rootCount => _roots.Count;
 
+    /// <summary>A copy of the root objects in order.</summary>
     public IReadOnlyList<SceneObject> GetRootObjects() => _roots.ToArray();
 
     internal List<SceneObject> roots => _roots;
@@ -86,5 +90,6 @@ public sealed class Scene
         foreach (var c in obj.transform.children) SetActiveFlags(c.sceneObject, obj._activeInHierarchy, order);
     }
 
+    /// <summary>"Scene 'name'".</summary>
     public override string ToString() => $"Scene '{name}'";
 }

@@ -1,253 +1,12 @@
-using System;
-using System.Collections.Generic;
-using Orvane.Platform.Data;
-
 namespace Orvane.Platform.Scenes;
 
-public enum LoadSceneMode { Single, Additive }
-
-/// <summary>A scene load or unload in flight. Loads and unloads finish at the end of the frame they were asked in.</summary>
-public sealed class SceneOperation
+/// <summary>How a load treats the scenes already loaded.</summary>
+public enum LoadSceneMode
 {
-    internal readonly string sceneName;
-    internal readonly LoadSceneMode mode;
-    internal readonly Scene? unloadTarget;
-    Action<SceneOperation>? _completed;
-
-    internal SceneOperation(string sceneName, LoadSceneMode mode, Scene? unloadTarget)
-    {
-        this.sceneName = sceneName;
-        this.mode = mode;
-        this.unloadTarget = unloadTarget;
-    }
-
-    public bool isDone { get; private set; }
-
-    /// <summary>0 until done, then 1.</summary>
-    public float progress => isDone ? 1f : 0f;
-
-    /// <summary>The scene loaded (for loads), once done; null when the load failed.</summary>
-    public Scene? scene { get; internal set; }
-
-    /// <summary>Why the operation failed, or null.</summary>
-    public string? error { get; internal set; }
-
-    /// <summary>Runs when the operation finishes; added after that, it runs at once.</summary>
-    public event Action<SceneOperation> completed
-    {
-        add
-        {
-            if (isDone) { value(this); return; }
-            _completed += value;
-        }
-        remove => _completed -= value;
-    }
-
-    internal void Finish()
-    {
-        isDone = true;
-        var c = _completed;
-        _completed = null;
-        if (c is null) return;
-        foreach (Action<SceneOperation> h in c.GetInvocationList())
-        {
-            try { h(this); }
-            catch (Exception ex) { Log.Exception(ex, $"scene operation '{sceneName}' completion"); }
-        }
-    }
-}
-
-/// <summary>The engine's scenes: loaded scenes in load order, the active scene and pending operations.</summary>
-public sealed class SceneManagerState
-{
-    readonly Engine _engine;
-    readonly List<Scene> _loaded = new();
-    readonly List<SceneOperation> _pending = new();
-    Scene? _active;
-    Scene? _persistent;
-    int _nextHandle = 1;
-
-    internal SceneManagerState(Engine engine) => _engine = engine;
-
-    public event Action<Scene, LoadSceneMode>? sceneLoaded;
-    public event Action<Scene>? sceneUnloaded;
-    public event Action<Scene?, Scene>? activeSceneChanged;
-
-    public IReadOnlyList<Scene> loadedScenes => _loaded;
-
-    public Scene? activeScene => _active;
-
-    /// <summary>Where new objects go: the active scene, made on demand when nothing is loaded.</summary>
-    internal Scene ActiveSceneForNewObjects
-    {
-        get
-        {
-            if (_active is not null) return _active;
-            var s = new Scene("Untitled", _nextHandle++) { isLoaded = true };
-            _loaded.Add(s);
-            _active = s;
-            return s;
-        }
-    }
-
-    public bool SetActiveScene(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        if (!scene.isLoaded || !_loaded.Contains(scene)) return false;
-        if (_active == scene) return true;
-        var old = _active;
-        _active = scene;
-        activeSceneChanged?.Invoke(old, scene);
-        return true;
-    }
-
-    public Scene? GetSceneByName(string name)
-    {
-        foreach (var s in _loaded)
-            if (s.name == name) return s;
-        return null;
-    }
-
-    /// <summary>Queues a load; it finishes at the end of this frame.</summary>
-    public SceneOperation LoadAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(name);
-        var op = new SceneOperation(name, mode, null);
-        _pending.Add(op);
-        return op;
-    }
-
-    /// <summary>Queues an unload; it finishes at the end of this frame.</summary>
-    public SceneOperation UnloadAsync(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        var op = new SceneOperation(scene.name, LoadSceneMode.Additive, scene);
-        _pending.Add(op);
-        return op;
-    }
-
-    /// <summary>Loads a scene at once (tests and the host's first scene); throws <see cref="DataException"/> on bad data.</summary>
-    public Scene LoadNow(string name, LoadSceneMode mode = LoadSceneMode.Single)
-    {
-        var scene = Build(name);
-        Install(scene, mode);
-        return scene;
-    }
-
-    internal void CompletePendingOperations()
-    {
-        // Operations queued by completion callbacks run in the next frame, as asynchronous loads do.
-        if (_pending.Count == 0) return;
-        var batch = _pending.ToArray();
-        _pending.Clear();
-        foreach (var op in batch)
-        {
-            if (op.unloadTarget is not null)
-            {
-                Unload(op.unloadTarget);
-                op.Finish();
-                continue;
-            }
-            try
-            {
-                var scene = Build(op.sceneName);
-                op.scene = scene;
-                Install(scene, op.mode);
-            }
-            catch (DataException ex)
-            {
-                op.error = ex.Message;
-                Log.Error($"Scene '{op.sceneName}' did not load: {ex.Message}");
-            }
-            op.Finish();
-        }
-    }
-
-    Scene Build(string name)
-    {
-        var scene = new Scene(name, _nextHandle++);
-        SceneLoader.Build(_engine.assets, name, scene);
-        return scene;
-    }
-
-    void Install(Scene scene, LoadSceneMode mode)
-    {
-        if (mode == LoadSceneMode.Single)
-        {
-            foreach (var s in _loaded.ToArray()) Unload(s);
-            Time.MarkSceneLoad();
-        }
-        scene.isLoaded = true;
-        _loaded.Add(scene);
-        bool becameActive = _active is null;
-        if (becameActive)
-        {
-            _active = scene;
-            activeSceneChanged?.Invoke(null, scene);
-        }
-        foreach (var root in scene.roots.ToArray()) Scene.Wake(root);
-        _engine.NotifySceneLoaded(scene);
-        sceneLoaded?.Invoke(scene, mode);
-    }
-
-    void Unload(Scene scene)
-    {
-        if (!scene.isLoaded) return;
-        _engine.NotifySceneUnloading(scene);
-        foreach (var root in scene.roots.ToArray()) Lifecycle.DestroyObject(root);
-        scene.isLoaded = false;
-        _loaded.Remove(scene);
-        if (_active == scene)
-        {
-            _active = null;
-            foreach (var s in _loaded)
-                if (s != _persistent) { _active = s; break; }
-            if (_active is not null) activeSceneChanged?.Invoke(scene, _active);
-        }
-        sceneUnloaded?.Invoke(scene);
-    }
-
-    internal void UnloadAllNow()
-    {
-        foreach (var s in _loaded.ToArray()) Unload(s);
-        if (_persistent is not null) Unload(_persistent);
-    }
-
-    internal void MoveToPersistent(SceneObject root)
-    {
-        if (_persistent is null)
-        {
-            _persistent = new Scene("DontDestroyOnLoad", _nextHandle++) { isLoaded = true };
-        }
-        if (root.scene == _persistent) return;
-        root.scene?.RemoveRoot(root);
-        Scene.MoveSubtree(root, _persistent);
-        _persistent.AddRoot(root);
-    }
-
-    /// <summary>Every object of every loaded scene, depth-first in root order.</summary>
-    internal IEnumerable<SceneObject> EnumerateObjects(bool includeInactive)
-    {
-        foreach (var s in _loaded.ToArray())
-            foreach (var o in EnumerateScene(s, includeInactive)) yield return o;
-        if (_persistent is not null)
-            foreach (var o in EnumerateScene(_persistent, includeInactive)) yield return o;
-    }
-
-    static IEnumerable<SceneObject> EnumerateScene(Scene s, bool includeInactive)
-    {
-        var stack = new Stack<SceneObject>();
-        for (int i = s.roots.Count - 1; i >= 0; i--) stack.Push(s.roots[i]);
-        while (stack.Count > 0)
-        {
-            var o = stack.Pop();
-            if (o.IsDestroyed) continue;
-            if (!includeInactive && !o.activeInHierarchy) continue;
-            yield return o;
-            var ch = o.transform.children;
-            for (int i = ch.Count - 1; i >= 0; i--) stack.Push(ch[i].sceneObject);
-        }
-    }
+    /// <summary>Unloads every loaded scene and makes the new one active.</summary>
+    Single,
+    /// <summary>Adds the scene beside the loaded ones.</summary>
+    Additive,
 }
 
 /// <summary>The scene manager of the current engine.</summary>
@@ -255,21 +14,28 @@ public static class SceneManager
 {
     static SceneManagerState State => Engine.Require().scenes;
 
+    /// <summary>The active scene, or null when nothing is loaded.</summary>
     public static Scene? GetActiveScene() => State.activeScene;
 
+    /// <summary>Makes a loaded scene active; false when it is not loaded.</summary>
     public static bool SetActiveScene(Scene scene) => State.SetActiveScene(scene);
 
+    /// <summary>The first loaded scene of a name, or null.</summary>
     public static Scene? GetSceneByName(string name) => State.GetSceneByName(name);
 
+    /// <summary>Number of loaded scenes.</summary>
     public static int sceneCount => State.loadedScenes.Count;
 
+    /// <summary>A loaded scene by index in load order.</summary>
     public static Scene GetSceneAt(int index) => State.loadedScenes[index];
 
+    /// <summary>Queues a load; the scene appears at the end of this frame.</summary>
     public static SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => State.LoadAsync(name, mode);
 
     /// <summary>Same as the asynchronous load: the scene appears at the end of this frame.</summary>
     public static SceneOperation LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => State.LoadAsync(name, mode);
 
+    /// <summary>Queues an unload; the scene goes at the end of this frame.</summary>
     public static SceneOperation UnloadSceneAsync(Scene scene) => State.UnloadAsync(scene);
 
     /// <summary>Whether the data has a scene of this name.</summary>

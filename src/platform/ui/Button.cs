@@ -11,11 +11,14 @@ namespace Orvane.Platform.UI;
 /// </summary>
 public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
+    /// <summary>Whether the button takes presses (also needs every canvas group above to allow it). Default
+    /// true.</summary>
     public bool interactable = true;
 
     /// <summary>The graphic the state tints; the graphic on the same object when left empty.</summary>
     public Graphic? targetGraphic;
 
+    /// <summary>Tint while idle. Default white.</summary>
     public Color normalColor = Color.white;
 
     /// <summary>Tint while held; default light grey (0.78).</summary>
@@ -24,6 +27,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Tint while not interactable; default light grey at half opacity.</summary>
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>Run when a press starts and ends on the button while it is interactable.</summary>
     public DataEvent onClick = new();
 
     [NonSerialized] bool _held;
@@ -48,6 +52,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         g.tint = !IsInteractable() ? disabledColor : isPressed ? pressedColor : normalColor;
     }
 
+    /// <inheritdoc/>
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
@@ -55,16 +60,20 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         _inside = true;
     }
 
+    /// <inheritdoc/>
     public void OnPointerUp(PointerEventData eventData) => _held = false;
 
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
         onClick.Invoke();
     }
 
+    /// <inheritdoc/>
     public void OnPointerEnter(PointerEventData eventData) => _inside = true;
 
+    /// <inheritdoc/>
     public void OnPointerExit(PointerEventData eventData) => _inside = false;
 
     internal override void EngineEnable() => Engine.Require().GetModule<UiSystem>().AddButton(this);

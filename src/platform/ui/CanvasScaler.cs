@@ -3,7 +3,14 @@ using System.Numerics;
 
 namespace Orvane.Platform.UI;
 
-public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
+/// <summary>How canvas units map to screen pixels.</summary>
+public enum ScaleMode
+{
+    /// <see cref="CanvasScaler.scaleFactor"/> pixels per unit, whatever the window.
+    ConstantPixelSize,
+    /// <summary>Scaled so that <see cref="CanvasScaler.referenceResolution"/> fits the window.</summary>
+    ScaleWithScreenSize,
+}
 
 /// <summary>
 /// How big a canvas unit is on the screen. With <see cref="ScaleMode.ScaleWithScreenSize"/> the interface is
@@ -13,6 +20,7 @@ public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
+    /// <summary>How canvas units map to pixels. Default constant pixel size.</summary>
     public ScaleMode uiScaleMode = ScaleMode.ConstantPixelSize;
 
     /// <summary>Screen pixels per canvas unit in <see cref="ScaleMode.ConstantPixelSize"/>; default 1.</summary>

@@ -4,7 +4,16 @@ using System.Numerics;
 
 namespace Orvane.Platform.UI;
 
-public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
+/// <summary>What fixes the number of columns of a grid.</summary>
+public enum GridConstraint
+{
+    /// <summary>As many columns as fit.</summary>
+    Flexible,
+    /// <see cref="GridLayoutGroup.constraintCount"/> columns.
+    FixedColumnCount,
+    /// <see cref="GridLayoutGroup.constraintCount"/> rows.
+    FixedRowCount,
+}
 
 /// <summary>
 /// Children in cells of <see cref="cellSize"/>, filled row by row from the upper left; each child is sized
@@ -14,10 +23,13 @@ public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    /// <summary>Size of every cell in canvas units. Default 100 by 100.</summary>
     public Vector2 cellSize = new(100f, 100f);
 
+    /// <summary>Gaps between columns (x) and rows (y) in canvas units. Default 0.</summary>
     public Vector2 spacing;
 
+    /// <summary>What fixes the number of columns. Default flexible.</summary>
     public GridConstraint constraint = GridConstraint.Flexible;
 
     /// <summary>Columns or rows for the fixed constraints, at least 1; default 2.</summary>

@@ -14,9 +14,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     /// <summary>Gap between neighbours in canvas units; default 0.</summary>
     public float spacing;
 
+    /// <summary>Whether the group sets the children's widths. Default false.</summary>
     public bool childControlWidth;
+    /// <summary>Whether the group sets the children's heights. Default false.</summary>
     public bool childControlHeight;
+    /// <summary>Whether the children's slots share out spare width. Default false.</summary>
     public bool childForceExpandWidth;
+    /// <summary>Whether the children's slots share out spare height. Default false.</summary>
     public bool childForceExpandHeight;
 
     private protected abstract bool vertical { get; }

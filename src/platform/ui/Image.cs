@@ -2,9 +2,25 @@ using System;
 
 namespace Orvane.Platform.UI;
 
-public enum ImageType { Simple, Filled }
+/// <summary>Whether an image shows all of itself.</summary>
+public enum ImageType
+{
+    /// <summary>The whole image.</summary>
+    Simple,
+    /// <summary>Only <see cref="Image.fillAmount"/> of it.</summary>
+    Filled,
+}
 
-public enum FillMethod { Horizontal, Vertical, Radial360 }
+/// <summary>Which way a filled image fills.</summary>
+public enum FillMethod
+{
+    /// <summary>From the left or the right.</summary>
+    Horizontal,
+    /// <summary>From the bottom or the top.</summary>
+    Vertical,
+    /// <summary>A sweep around the centre.</summary>
+    Radial360,
+}
 
 /// <summary>
 /// A sprite (or a plain rectangle when there is none) stretched over the rect transform and tinted by
@@ -17,10 +33,13 @@ public sealed class Image : Graphic
 {
     float _fillAmount = 1f;
 
+    /// <summary>The picture; a plain rectangle when empty.</summary>
     public Sprite? sprite;
 
+    /// <summary>Whole or filled. Default simple.</summary>
     public ImageType imageType = ImageType.Simple;
 
+    /// <summary>Which way a filled image fills. Default horizontal.</summary>
     public FillMethod fillMethod = FillMethod.Horizontal;
 
     /// <summary>Where the fill starts; see the class summary. Default 0.</summary>
@@ -68,7 +87,7 @@ public sealed class Image : Graphic
 
     /// <summary>Triangles (three vertices each) covering the shown part, in local units, with sprite
     /// fractions 0 to 1 for each vertex. Empty when nothing shows.</summary>
-    public void BuildGeometry(System.Collections.Generic.List<FillVertex> into)
+    internal void BuildGeometry(System.Collections.Generic.List<FillVertex> into)
     {
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();

@@ -11,11 +11,13 @@ namespace Orvane.Platform.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
+    /// <summary>The rich text shown: colour, size and bold tags, line breaks and inline sprites.</summary>
     public string text = "";
 
     /// <summary>Height of a line of text in canvas units; default 36.</summary>
     public float fontSize = 36f;
 
+    /// <summary>Where the text sits in the rectangle. Default upper left.</summary>
     public TextAnchor alignment = TextAnchor.UpperLeft;
 
     /// <summary>Draws everything in the bold face; default false.</summary>
@@ -34,7 +36,7 @@ public sealed class Label : Graphic
     [NonSerialized] (string text, float size, Color color, bool bold, bool rich) _parsedFor;
 
     /// <summary>The parsed runs of the current text and style (kept until one of them changes).</summary>
-    public IReadOnlyList<RichTextRun> runs
+    internal IReadOnlyList<RichTextRun> runs
     {
         get
         {

@@ -7,6 +7,7 @@ namespace Orvane.Platform.UI;
 [Serializable]
 public sealed class RectOffset
 {
+    /// <summary>Space inside each edge, in canvas units.</summary>
     public float left, right, top, bottom;
 }
 
@@ -17,6 +18,7 @@ public sealed class RectOffset
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
+    /// <summary>Space kept free inside the rectangle. Default none.</summary>
     public RectOffset padding = new();
 
     /// <summary>Where the children sit when they do not fill the rectangle; default upper left.</summary>

@@ -37,6 +37,7 @@ public enum SpriteShape
 /// </summary>
 public sealed class Sprite : Asset
 {
+    /// <summary>The drawing. Default a plain rectangle.</summary>
     public SpriteShape shape = SpriteShape.Box;
 
     /// <summary>Fill colour (the top colour when <see cref="bottomColor"/> is set); default white.</summary>
@@ -46,6 +47,7 @@ public sealed class Sprite : Asset
     /// bottom; default clear (a flat fill).</summary>
     public Color bottomColor = Color.clear;
 
+    /// <summary>Colour of the outline (<see cref="outlineWidth"/>). Default black.</summary>
     public Color outlineColor = Color.black;
 
     /// <summary>Outline width as a fraction of the shorter side; 0 (the default) draws none.</summary>
@@ -88,6 +90,7 @@ public sealed class Sprite : Asset
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnLoaded()
     {
         if (shape == SpriteShape.Glyph && string.IsNullOrEmpty(glyph)) throw new InvalidOperationException("a Glyph sprite needs a \"glyph\"");

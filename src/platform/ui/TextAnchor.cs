@@ -3,16 +3,22 @@ namespace Orvane.Platform.UI;
 /// <summary>Where text sits in its rectangle, or where a layout puts its children.</summary>
 public enum TextAnchor
 {
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
-}
-
-internal static class TextAnchorEx
-{
-    /// <summary>0 left, 0.5 centre, 1 right.</summary>
-    public static float Horizontal(this TextAnchor a) => (int)a % 3 * 0.5f;
-
-    /// <summary>0 top, 0.5 middle, 1 bottom (measured downwards from the top edge).</summary>
-    public static float FromTop(this TextAnchor a) => (int)a / 3 * 0.5f;
+    /// <summary>At the top, left.</summary>
+    UpperLeft,
+    /// <summary>At the top, centre.</summary>
+    UpperCenter,
+    /// <summary>At the top, right.</summary>
+    UpperRight,
+    /// <summary>At the middle, left.</summary>
+    MiddleLeft,
+    /// <summary>At the middle, centre.</summary>
+    MiddleCenter,
+    /// <summary>At the middle, right.</summary>
+    MiddleRight,
+    /// <summary>At the bottom, left.</summary>
+    LowerLeft,
+    /// <summary>At the bottom, centre.</summary>
+    LowerCenter,
+    /// <summary>At the bottom, right.</summary>
+    LowerRight,
 }

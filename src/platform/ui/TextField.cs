@@ -23,6 +23,8 @@ public sealed class TextField : Behaviour, IPointerDownHandler
     /// <summary>Most characters kept; 0 (the default) means no limit.</summary>
     public int characterLimit;
 
+    /// <summary>Whether the field takes the focus (also needs every canvas group above to allow it). Default
+    /// true.</summary>
     public bool interactable = true;
 
     /// <summary>The current text. Setting it drops line breaks and control characters and applies the limit.</summary>
@@ -40,6 +42,7 @@ public sealed class TextField : Behaviour, IPointerDownHandler
     /// <summary>Whether typing goes to this field.</summary>
     public bool isFocused => IsAttached && Engine.Current?.FindModule<UiSystem>()?.focusedField == this;
 
+    /// <summary>Own flag and every enabled canvas group above.</summary>
     public bool IsInteractable() => interactable && (!IsAttached || CanvasGroup.Resolve(sceneObject).interactable);
 
     /// <summary>Gives this field the focus (when it is live and interactable).</summary>
@@ -49,12 +52,14 @@ public sealed class TextField : Behaviour, IPointerDownHandler
         Engine.Require().GetModule<UiSystem>().Focus(this);
     }
 
+    /// <summary>Takes the focus away from this field, if it has it.</summary>
     public void DeactivateInputField()
     {
         var ui = Engine.Current?.FindModule<UiSystem>();
         if (ui?.focusedField == this) ui.Focus(null);
     }
 
+    /// <inheritdoc/>
     public void OnPointerDown(PointerEventData eventData) => ActivateInputField();
 
     internal void Type(string characters)

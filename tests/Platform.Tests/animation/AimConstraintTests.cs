@@ -39,7 +39,7 @@ public sealed class AimConstraintTests : IDisposable
         var (aim, head, _) = Rig();
         aim.weight = 0.5f;
         _world.Advance(5);
-        Assert.Equal(45f, VectorEx.Angle(Vector3.UnitZ, head.forward), 2);
+        Assert.Equal(45f, VectorExtensions.Angle(Vector3.UnitZ, head.forward), 2);
     }
 
     [Fact]

@@ -71,7 +71,7 @@ public sealed class ClipEventTests : IDisposable
         Assert.Equal(5, events.received.Count);
     }
 
-    sealed class Thrower : Behaviour
+    public sealed class Thrower : Behaviour
     {
         public void TriggerEvent(string name) => throw new InvalidOperationException("boom");
     }

@@ -5,7 +5,7 @@ public class Recorder : Behaviour
 {
     public static readonly List<string> journal = new();
     /// <summary>Label for the next recorder made in code (Awake runs inside AddComponent).</summary>
-    public static string nextLabel = "";
+    public static string nextLabel { get; set; } = "";
     public string label = nextLabel;
     public Action<Recorder>? onAwake, onStart, onUpdate, onDestroy;
 
@@ -19,6 +19,20 @@ public class Recorder : Behaviour
     protected override void OnDisable() => Note("OnDisable");
     protected override void OnDestroy() { Note("OnDestroy"); onDestroy?.Invoke(this); }
     protected override void OnApplicationFocus(bool hasFocus) => Note($"Focus({hasFocus})");
+}
+
+/// <summary>A module that notes its shutdown in the recorders' journal.</summary>
+public sealed class NotingModule : EngineModule
+{
+    public NotingModule(Engine engine) : base(engine) { }
+    protected internal override void Shutdown() => Recorder.journal.Add("module.Shutdown");
+}
+
+/// <summary>A module whose shutdown fails.</summary>
+public sealed class FailingModule : EngineModule
+{
+    public FailingModule(Engine engine) : base(engine) { }
+    protected internal override void Shutdown() => throw new InvalidOperationException("shutdown failed");
 }
 
 public sealed class LifecycleTests : IDisposable
@@ -162,6 +176,19 @@ public sealed class LifecycleTests : IDisposable
         Make("A");
         _world.Advance(1, frame);
         Assert.Equal(steps, Recorder.journal.Count(j => j == "A.FixedUpdate"));
+    }
+
+    [Fact]
+    public void Shutdown_unloads_the_scenes_then_shuts_each_module_down_once_past_one_that_fails()
+    {
+        Make("A");
+        _world.engine.GetModule<FailingModule>();
+        _world.engine.GetModule<NotingModule>();
+        Recorder.journal.Clear();
+        _world.engine.Shutdown();
+        _world.engine.Shutdown();
+        Assert.Equal(new[] { "A.OnDisable", "A.OnDestroy", "module.Shutdown" }, Recorder.journal);
+        Assert.Null(Engine.Current);
     }
 
     [Fact]

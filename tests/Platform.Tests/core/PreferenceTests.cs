@@ -46,4 +46,23 @@ public sealed class PreferenceTests : IDisposable
         }
         finally { Log.messageReceived -= Sink; }
     }
+
+    [Fact]
+    public void An_unreadable_file_that_cannot_be_moved_aside_is_reported_as_left_in_place()
+    {
+        File.WriteAllText(File_, "not json at all");
+        // Folders in the way of every name the store could pick in the next few seconds.
+        var now = DateTime.UtcNow;
+        for (int s = -1; s <= 5; s++) Directory.CreateDirectory($"{File_}.bad-{now.AddSeconds(s):yyyyMMddTHHmmss}");
+        var errors = new List<string>();
+        void Sink(string m, string t, LogType type) { if (type == LogType.Error) errors.Add(m); }
+        Log.messageReceived += Sink;
+        try
+        {
+            Assert.False(new PreferenceStore(File_).HasKey("GameSave"));
+            Assert.Contains("could not move them", Assert.Single(errors), StringComparison.Ordinal);
+            Assert.Equal("not json at all", File.ReadAllText(File_));
+        }
+        finally { Log.messageReceived -= Sink; }
+    }
 }

@@ -26,6 +26,7 @@ public sealed class Holder : Behaviour
     public void Poke() => pokes.Add("poke");
     public void PokeWith(string text) => pokes.Add(text);
     public void Count(int n) => pokes.Add($"count {n}");
+    public void Fail() => throw new InvalidOperationException("broken");
 }
 
 public sealed class Plain : Asset

@@ -29,6 +29,17 @@ public sealed class RigidbodyTests
         Assert.True(box.GetComponent<Rigidbody>()!.velocity.Length() < 0.05f);
     }
 
+    [Fact]
+    public void Shutting_the_engine_down_frees_the_simulation()
+    {
+        using var w = new TestWorld();
+        Build.Floor();
+        w.Advance();
+        var physics = w.engine.GetModule<PhysicsWorld>();
+        w.engine.Shutdown();
+        Assert.True(physics.world.IsDisposed);
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 0f, 0.1f)]
     [InlineData(ForceMode.Acceleration, 0f, 0.2f)]

@@ -7,13 +7,13 @@ public sealed class HapticsSystemTests : IDisposable
 {
     readonly EngineFixture _world = new();
     readonly MasterSystem _master = new(new AGameSystem[] { new HapticsSystem() });
-    readonly int _savedLevel = DeviceInfo.androidSdkLevel;
+    readonly int _savedLevel = MachineInfo.androidSdkLevel;
 
     public HapticsSystemTests() => Vibrator.ClearRecord();
 
     public void Dispose()
     {
-        DeviceInfo.androidSdkLevel = _savedLevel;
+        MachineInfo.androidSdkLevel = _savedLevel;
         Vibrator.ClearRecord();
         _world.Dispose();
     }
@@ -27,7 +27,7 @@ public sealed class HapticsSystemTests : IDisposable
     [InlineData(HapticsType.Success, 27, new long[] { 0, 20, 50, 20 })]
     public void Each_strength_plays_its_durations_for_the_devices_sdk_level(HapticsType type, int sdkLevel, long[] timings)
     {
-        DeviceInfo.androidSdkLevel = sdkLevel;
+        MachineInfo.androidSdkLevel = sdkLevel;
 
         _master.gameEvent.OnVibrate!(type);
 
@@ -42,7 +42,7 @@ public sealed class HapticsSystemTests : IDisposable
     [InlineData((HapticsType)0)]
     public void Tiny_and_unknown_strengths_play_nothing(HapticsType type)
     {
-        DeviceInfo.androidSdkLevel = 30;
+        MachineInfo.androidSdkLevel = 30;
 
         _master.gameEvent.OnVibrate!(type);
 

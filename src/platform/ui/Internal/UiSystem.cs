@@ -1,0 +1,181 @@
+using System;
+using System.Collections.Generic;
+
+namespace Orvane.Platform.UI;
+
+/// <summary>One graphic to draw this frame, in drawing order, with everything the host needs.</summary>
+internal readonly record struct UiDrawItem(Graphic graphic, float alpha, bool blocksRaycasts, Canvas canvas);
+
+/// <summary>
+/// The interface module: the live canvases, the layout of their rect transforms, the list the host draws,
+/// and the routing of pointer and keyboard events. At the start of each frame (after the pointer device)
+/// every pointer event goes to the topmost graphic under it that takes hits, by canvas sorting order and
+/// then by hierarchy order; the event is handled by the nearest object at or above that graphic with a
+/// handler for it. The pointer device keeps the events, so the input actions see every press as well.
+/// Layout runs again after LateUpdate so that what is drawn matches the frame's changes.
+/// </summary>
+internal sealed partial class UiSystem : EngineModule
+{
+    readonly List<(Canvas canvas, long sequence)> _canvases = new();
+    readonly List<Button> _buttons = new();
+    readonly List<UiDrawItem> _scratchItems = new();
+    long _sequence;
+
+    public UiSystem(Engine engine) : base(engine) { }
+
+    /// <summary>Right after the pointer device and the text input.</summary>
+    public override int Order => -900;
+
+    /// <summary>The live canvases in drawing order (ascending sorting order; ties in the order they came alive).</summary>
+    public IReadOnlyList<Canvas> canvases
+    {
+        get
+        {
+            SortCanvases();
+            var list = new List<Canvas>(_canvases.Count);
+            foreach (var (c, _) in _canvases) list.Add(c);
+            return list;
+        }
+    }
+
+    /// <summary>The text field that has the focus, or null.</summary>
+    public TextField? focusedField { get; private set; }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        foreach (var (c, _) in _canvases)
+            if (c == canvas) return;
+        _canvases.Add((canvas, _sequence++));
+        // Lay the new canvas out at once, so that code waking under it reads screen positions.
+        canvas.DriveTransform();
+        LayoutTree(canvas.transform);
+    }
+
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        for (int i = 0; i < _canvases.Count; i++)
+            if (_canvases[i].canvas == canvas) { _canvases.RemoveAt(i); break; }
+        if (focusedField is not null && focusedField.IsAttached && focusedField.transform.IsChildOf(canvas.transform)) Focus(null);
+    }
+
+    internal void AddButton(Button b)
+    {
+        if (!_buttons.Contains(b)) _buttons.Add(b);
+    }
+
+    internal void RemoveButton(Button b) => _buttons.Remove(b);
+
+    internal void Focus(TextField? field)
+    {
+        if (field is not null && !field.isActiveAndEnabled) field = null;
+        focusedField = field;
+    }
+
+    void SortCanvases() => _canvases.Sort(static (a, b) =>
+    {
+        int c = a.canvas.sortingOrder.CompareTo(b.canvas.sortingOrder);
+        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+    });
+
+    protected internal override void PollInput()
+    {
+        Refresh();
+        RouteText();
+        RoutePointer();
+    }
+
+    protected internal override void AfterLateUpdate(float dt)
+    {
+        Refresh();
+        foreach (var b in _buttons.ToArray())
+            if (b.isActiveAndEnabled) Engine.Guard(b, "tint", b.ApplyTint);
+    }
+
+    /// <summary>Places every root canvas over the screen and lays out every live canvas tree. The host calls
+    /// it once more before drawing; it is cheap when nothing changed.</summary>
+    public void Refresh()
+    {
+        foreach (var (canvas, _) in _canvases.ToArray())
+        {
+            if (canvas.IsDestroyed || !canvas.isActiveAndEnabled) continue;
+            canvas.DriveTransform();
+            LayoutTree(canvas.transform);
+        }
+    }
+
+    /// <summary>Top down: each rect keeps its anchored place, then a layout group places its children.</summary>
+    static void LayoutTree(Transform t)
+    {
+        if (t is RectTransform rt)
+        {
+            rt.Reconcile();
+            var group = t.sceneObject.GetComponent<LayoutGroup>();
+            if (group is not null && group.isActiveAndEnabled)
+            {
+                var children = new List<RectTransform>(t.childCount);
+                foreach (var c in t.children)
+                    if (c is RectTransform crt && c.sceneObject.activeSelf && !c.sceneObject.IsDestroyPending) children.Add(crt);
+                var g = group;
+                Engine.Guard(group, "layout", () => g.Arrange(rt, children));
+            }
+        }
+        var list = t.children;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var child = list[i];
+            if (child.sceneObject.activeInHierarchy) LayoutTree(child);
+        }
+    }
+
+    /// <summary>Fills <paramref name="into"/> with this frame's graphics in drawing order: canvases by sorting
+    /// order, each tree parents first. Inactive objects, disabled graphics and disabled canvases are left
+    /// out; the opacity is the canvas groups' product.</summary>
+    public void BuildDrawList(List<UiDrawItem> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        SortCanvases();
+        foreach (var (canvas, _) in _canvases)
+        {
+            if (canvas.IsDestroyed || !canvas.isActiveAndEnabled || !canvas.isRootCanvas) continue;
+            Collect(canvas.transform, canvas, 1f, true, into);
+        }
+    }
+
+    static void Collect(Transform t, Canvas canvas, float alpha, bool blocks, List<UiDrawItem> into)
+    {
+        var obj = t.sceneObject;
+        if (!obj.activeInHierarchy) return;
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Canvas nested when nested != canvas && !nested.enabled:
+                    return;
+                case CanvasGroup g when g.enabled:
+                    alpha *= g.alpha;
+                    blocks &= g.blocksRaycasts;
+                    break;
+            }
+        }
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic graphic && graphic.isActiveAndEnabled && t is RectTransform)
+                into.Add(new UiDrawItem(graphic, alpha, blocks, canvas));
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], canvas, alpha, blocks, into);
+    }
+
+    /// <summary>The topmost graphic at a screen point that takes pointer hits, or null.</summary>
+    public Graphic? Raycast(System.Numerics.Vector2 screenPoint)
+    {
+        BuildDrawList(_scratchItems);
+        for (int i = _scratchItems.Count - 1; i >= 0; i--)
+        {
+            var item = _scratchItems[i];
+            if (!item.blocksRaycasts || !item.graphic.raycastTarget) continue;
+            if (item.graphic.rectTransform is { } rt && rt.ContainsWorldPoint(screenPoint)) return item.graphic;
+        }
+        return null;
+    }
+}
