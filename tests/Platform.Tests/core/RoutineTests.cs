@@ -11,7 +11,7 @@ public sealed class RoutineTests : IDisposable
 
     sealed class Host : Behaviour { }
 
-    Host MakeHost() => new SceneObject("host").AddComponent<Host>();
+    static Host MakeHost() => new SceneObject("host").AddComponent<Host>();
 
     IEnumerator Steps(float wait)
     {

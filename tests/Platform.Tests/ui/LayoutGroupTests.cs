@@ -12,7 +12,7 @@ public sealed class LayoutGroupTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     /// <summary>A 300 by 100 row at the bottom-left corner of the screen, so local and screen agree.</summary>
-    RectTransform Row()
+    static RectTransform Row()
     {
         var canvas = Canvas();
         return Rect("Row", canvas.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(300, 100), Vector2.Zero);

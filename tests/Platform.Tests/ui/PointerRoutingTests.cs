@@ -68,7 +68,7 @@ public sealed class PointerRoutingTests : IDisposable
     public static TheoryData<string, bool, string[]> Blockers => new()
     {
         // What the upper layer does, and which button a tap reaches.
-        { "blocks", true, new string[0] },
+        { "blocks", true, Array.Empty<string>() },
         { "lets through when its group does not block", false, new[] { "below" } },
     };
 

@@ -25,7 +25,7 @@ public sealed class RichTextTests
         { "a < b and <i>x</i>", new[] { "Text:a < b and <i>x</i>:20::FFFFFF80" } },
         { "<color=nonsense>x</size></b>", new[] { "Text:<color=nonsense>x:20::FFFFFF80" } },
         { "unclosed <b", new[] { "Text:unclosed <b:20::FFFFFF80" } },
-        { "", new string[0] },
+        { "", Array.Empty<string>() },
     };
 
     [Theory]
