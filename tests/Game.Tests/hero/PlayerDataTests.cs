@@ -3,27 +3,36 @@ using Orvane.Hero;
 
 namespace Orvane.Tests.Hero;
 
-public sealed class PlayerDataTests
+public sealed class PlayerDataTests : IDisposable
 {
-    static (MasterSystem master, GameData data) Load(int savedPlayTime = 0, int savedDeaths = 0)
-    {
-        var master = new MasterSystem(new AGameSystem[] { new PlayerDataSystem(), new PlayerSystem() });
-        var data = new GameData();
-        data.saveData.player.playTime = savedPlayTime;
-        data.saveData.player.diedCount = savedDeaths;
-        master.Load(data);
-        return (master, data);
-    }
+    GameWorld? _w;
+
+    public void Dispose() => _w?.Dispose();
+
+    GameWorld Load(int savedPlayTime = 0, int savedDeaths = 0) =>
+        _w = new GameWorld(new WorldSetup
+        {
+            saved = s =>
+            {
+                s.player.playTime = savedPlayTime;
+                s.player.diedCount = savedDeaths;
+            },
+        }, new PlayerDataSystem(), new PlayerSystem());
 
     static Entity Hero(string name = "Hero") =>
-        Framework.Make.Entity(name, new PlayerComponent(), new PlayerDataComponent()).ToEntity();
+        Make.Entity(name, new PlayerComponent(), new PlayerDataComponent()).ToEntity();
+
+    /// <summary>Plays the given game time in one frame, past the engine's cap on a frame's length.</summary>
+    static void Play(GameWorld w, float seconds)
+    {
+        Time.maximumDeltaTime = seconds;
+        w.Frames(1, seconds);
+    }
 
     [Fact]
     public void The_player_query_answers_none_before_the_hero_and_then_the_first_hero_for_good()
     {
-        var (master, _) = Load();
-        var hub = master.gameEvent;
-        using var engine = new EngineFixture();
+        var hub = Load().Hub;
         Assert.Null(hub.GetPlayer!());
         Assert.Null(hub.GetPlayerData!());
 
@@ -40,23 +49,22 @@ public sealed class PlayerDataTests
     [Fact]
     public void Play_time_and_deaths_continue_from_the_saved_game_at_every_scene_load()
     {
-        using var engine = new EngineFixture();
-        var (master, data) = Load(savedPlayTime: 125, savedDeaths: 4);
+        var w = Load(savedPlayTime: 125, savedDeaths: 4);
         var hero = Hero();
-        master.gameEvent.OnSpawnedEntity!(hero);
+        w.Hub.OnSpawnedEntity!(hero);
         var player = hero.GetComponent<PlayerDataComponent>()!;
 
         Assert.Equal(125f, player.playTime);
         Assert.Equal(4, player.diedCount);
 
-        master.gameEvent.OnAddPlayerDiedCount!();
+        w.Hub.OnAddPlayerDiedCount!();
         // The analytics event right after a death reads the saved count, which must already include it.
-        Assert.Equal(5, data.saveData.player.diedCount);
+        Assert.Equal(5, w.gameData.saveData.player.diedCount);
 
         // The next load (a reload of the base scene) picks the lifetime count up again.
-        master.Save(data);
+        w.master.Save(w.gameData);
         var again = new MasterSystem(new AGameSystem[] { new PlayerDataSystem() });
-        again.Load(data);
+        again.Load(w.gameData);
         var reloaded = Hero();
         again.gameEvent.OnSpawnedEntity!(reloaded);
         Assert.Equal(5, reloaded.GetComponent<PlayerDataComponent>()!.diedCount);
@@ -68,26 +76,24 @@ public sealed class PlayerDataTests
     [InlineData(125f, 125)]
     public void Play_time_is_saved_in_whole_seconds_toward_zero(float played, int saved)
     {
-        using var engine = new EngineFixture();
-        var (master, data) = Load();
-        var hero = Hero();
-        master.gameEvent.OnSpawnedEntity!(hero);
-        master.OnUpdate(played);
+        var w = Load();
+        w.Hub.OnSpawnedEntity!(Hero());
+        Play(w, played);
 
-        master.Save(data);
+        w.master.Save(w.gameData);
 
-        Assert.Equal(saved, data.saveData.player.playTime);
+        Assert.Equal(saved, w.gameData.saveData.player.playTime);
     }
 
     [Fact]
     public void Without_a_hero_nothing_is_counted_and_the_saved_figures_stay()
     {
-        var (master, data) = Load(savedPlayTime: 30, savedDeaths: 2);
-        master.OnUpdate(5f);
-        master.gameEvent.OnAddPlayerDiedCount!();
-        master.Save(data);
+        var w = Load(savedPlayTime: 30, savedDeaths: 2);
+        Play(w, 5f);
+        w.Hub.OnAddPlayerDiedCount!();
+        w.master.Save(w.gameData);
 
-        Assert.Equal(30, data.saveData.player.playTime);
-        Assert.Equal(2, data.saveData.player.diedCount);
+        Assert.Equal(30, w.gameData.saveData.player.playTime);
+        Assert.Equal(2, w.gameData.saveData.player.diedCount);
     }
 }

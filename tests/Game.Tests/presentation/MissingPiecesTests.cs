@@ -1,3 +1,4 @@
+using Orvane.GameFlow;
 using Orvane.Framework;
 using Orvane.Presentation;
 using Orvane.Tests.Framework;
@@ -15,27 +16,27 @@ public sealed class MissingPiecesTests
     public void Requests_without_their_entity_or_template_are_skipped_with_one_warning(string kind)
     {
         using var log = new LogRecorder();
-        using var w = new PresentationWorld(new CameraVFXSystem(), new PopUpUISystem(), new PopUpPanelSystem(), new PFXTargetSystem());
+        using var w = new GameWorld(new AutoDisableSystem(), new CameraVFXSystem(), new PopUpUISystem(), new PopUpPanelSystem(), new PFXTargetSystem());
         var target = new PFXTargetComponent();
         target.pos.Add(new SceneObject("Point").transform);
-        w.Announce(PresentationWorld.Object("Target", target));
+        w.Announce(Make.Entity("Target", target));
         for (int i = 0; i < 5; i++)
         {
             switch (kind)
             {
                 case "camera":
-                    w.hub.OnPlayCameraVFXShakeBig!();
-                    w.hub.OnPlayCameraVFXReceiveDamage!();
+                    w.Hub.OnPlayCameraVFXShakeBig!();
+                    w.Hub.OnPlayCameraVFXReceiveDamage!();
                     break;
                 case "popup":
-                    w.hub.OnSpawnPopUpPanel!(new PopUpUISystem.PopUpParameter(null, "+1", Color.white, Vector2.Zero));
-                    w.hub.OnSpawnPopUpPanel_Message!(new PopUpUISystem.PopUpParameter_Special(null, "HI", Color.white, Vector2.Zero, "UP"));
+                    w.Hub.OnSpawnPopUpPanel!(new PopUpUISystem.PopUpParameter(null, "+1", Color.white, Vector2.Zero));
+                    w.Hub.OnSpawnPopUpPanel_Message!(new PopUpUISystem.PopUpParameter_Special(null, "HI", Color.white, Vector2.Zero, "UP"));
                     break;
                 case "effect":
-                    w.hub.OnSpawnPFXOnTarget!(target, new PFXTargetSystem.SpawnParamaters(null, Vector3.Zero, 3));
+                    w.Hub.OnSpawnPFXOnTarget!(target, new PFXTargetSystem.SpawnParamaters(null, Vector3.Zero, 3));
                     break;
             }
-            w.Advance();
+            w.Frames();
         }
         Assert.Single(log.Of(LogType.Warning));
         Assert.Empty(log.Of(LogType.Exception));

@@ -73,6 +73,7 @@ public sealed class ClipEventTests : IDisposable
 
     public sealed class Thrower : Behaviour
     {
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "clip events call a behaviour's own method")]
         public void TriggerEvent(string name) => throw new InvalidOperationException("boom");
     }
 

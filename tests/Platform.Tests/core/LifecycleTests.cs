@@ -7,7 +7,7 @@ public class Recorder : Behaviour
     /// <summary>Label for the next recorder made in code (Awake runs inside AddComponent).</summary>
     public static string nextLabel { get; set; } = "";
     public string label = nextLabel;
-    public Action<Recorder>? onAwake, onStart, onUpdate, onDestroy;
+    public Action<Recorder>? onAwake, onStart, onUpdate, onDestroyed;
 
     void Note(string what) => journal.Add($"{label}.{what}");
     protected override void Awake() { Note("Awake"); onAwake?.Invoke(this); }
@@ -17,7 +17,7 @@ public class Recorder : Behaviour
     protected override void Update() { Note("Update"); onUpdate?.Invoke(this); }
     protected override void LateUpdate() => Note("LateUpdate");
     protected override void OnDisable() => Note("OnDisable");
-    protected override void OnDestroy() { Note("OnDestroy"); onDestroy?.Invoke(this); }
+    protected override void OnDestroy() { Note("OnDestroy"); onDestroyed?.Invoke(this); }
     protected override void OnApplicationFocus(bool hasFocus) => Note($"Focus({hasFocus})");
 }
 

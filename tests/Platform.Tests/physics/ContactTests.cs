@@ -160,7 +160,7 @@ public sealed class ContactTests
         var firstLog = Build.Log(first);
         var secondLog = Build.Log(second);
         // Whoever the zone hears of first is destroyed on the spot: it hears nothing itself.
-        zoneLog.onTriggerEnter = other =>
+        zoneLog.onTriggerEntered = other =>
         {
             if (zoneLog.lines.Count == 1) EngineObject.Destroy(other.sceneObject);
         };

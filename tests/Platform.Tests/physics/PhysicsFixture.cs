@@ -7,12 +7,12 @@ public sealed class ContactLog : Behaviour, ITriggerReceiver, ICollisionReceiver
 {
     public readonly List<string> lines = new();
     public readonly List<Collision> collisions = new();
-    public Action<Collider>? onTriggerEnter;
+    public Action<Collider>? onTriggerEntered;
 
     public void OnTriggerEnter(Collider other)
     {
         lines.Add("trigger enter " + other.name);
-        onTriggerEnter?.Invoke(other);
+        onTriggerEntered?.Invoke(other);
     }
 
     public void OnTriggerExit(Collider other) => lines.Add("trigger exit " + other.name);

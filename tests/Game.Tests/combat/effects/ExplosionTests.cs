@@ -10,7 +10,7 @@ namespace Orvane.Tests.Combat.Effects;
 
 public sealed class ExplosionTests : IDisposable
 {
-    readonly CombatWorld _world = new(new HealthSystem(), new ExplosionSystem());
+    readonly GameWorld _world = new(new HealthSystem(), new ExplosionSystem());
     readonly List<string> _hits = new();
     readonly List<(string name, Vector3 push)> _pushes = new();
 
@@ -26,7 +26,7 @@ public sealed class ExplosionTests : IDisposable
         var obj = new SceneObject(name);
         obj.transform.position = at;
         var body = obj.AddComponent<SphereCollider>();
-        var zone = Build.Child<SphereCollider>(obj, "Blast Zone");
+        var zone = Make.Child<SphereCollider>(obj, "Blast Zone");
         zone.isTrigger = true;
         zone.radius = 2f;
         var explosion = new ExplosionComponent { colliderProxy = zone.sceneObject.AddComponent<ColliderTriggerProxy>(), isInitiallyColliderEnabled = true };
@@ -41,7 +41,7 @@ public sealed class ExplosionTests : IDisposable
     (HealthComponent health, Collider collider) Victim(string name, Vector3 at, params IComponent[] markers)
     {
         var health = new HealthComponent();
-        var ec = Build.Entity(name, at, [health, .. markers]);
+        var ec = Make.Entity(name, at, [health, .. markers]);
         var collider = ec.sceneObject.AddComponent<SphereCollider>();
         _world.Announce(ec);
         health.OnDamaged += _ => _hits.Add(name);
@@ -60,7 +60,7 @@ public sealed class ExplosionTests : IDisposable
         var (enemy, enemyCollider) = Victim("Enemy", new Vector3(1, 0, 0), new CharacterComponent { selfTargetType = TargetType.Enemy });
         var (tree, treeCollider) = Victim("Tree", new Vector3(0, 0, 1), new ResObjComponent());
         var (hero, heroCollider) = Victim("Hero", new Vector3(-1, 0, 0), new PlayerComponent());
-        var loose = Build.Child<SphereCollider>(new SceneObject("Loose stone"), "Stone");
+        var loose = Make.Child<SphereCollider>(new SceneObject("Loose stone"), "Stone");
 
         Enter(explosion, enemyCollider, heroCollider, treeCollider, loose);
         Assert.Equal(new[] { enemy, tree }, explosion.currentHealthsInCollider);
@@ -167,8 +167,8 @@ public sealed class ExplosionTests : IDisposable
     [Fact]
     public void A_blast_puts_the_particle_effect_on_listed_targets_spawns_its_effect_and_plays_its_sound()
     {
-        var pfx = Build.Entity("Sparks", Vector3.Zero);
-        var blast = Build.Entity("Blast", Vector3.Zero);
+        var pfx = Make.Entity("Sparks", Vector3.Zero);
+        var blast = Make.Entity("Blast", Vector3.Zero);
         var clip = AudioClip.Create("boom", new float[8]);
         var (explosion, _, _) = Barrel("Barrel", new Vector3(3, 0, 3), e =>
         {
@@ -206,17 +206,17 @@ public sealed class ExplosionTests : IDisposable
         var health = new HealthComponent();
         obj.AddComponent<EntityComponent>().components.AddRange([health, new CharacterComponent()]);
         var ec = obj.GetComponent<EntityComponent>()!;
-        var front = Build.Child<SphereCollider>(obj, "Front");
-        var back = Build.Child<SphereCollider>(obj, "Back", new Vector3(0.5f, 0, 0));
+        var front = Make.Child<SphereCollider>(obj, "Front");
+        var back = Make.Child<SphereCollider>(obj, "Back", new Vector3(0.5f, 0, 0));
         front.sceneObject.AddComponent<EntityComponentProxy>().entityComponent = ec;
         back.sceneObject.AddComponent<EntityComponentProxy>().entityComponent = ec;
         _world.Announce(ec);
 
-        _world.Advance(2);
+        _world.Frames(2);
         Assert.Equal(new[] { health, health }, explosion.currentHealthsInCollider);
 
         back.transform.localPosition = new Vector3(10, 0, 0);
-        _world.Advance(2);
+        _world.Frames(2);
         Assert.Equal(new[] { health }, explosion.currentHealthsInCollider);
     }
 }

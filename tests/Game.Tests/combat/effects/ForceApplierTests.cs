@@ -9,7 +9,7 @@ public sealed class ForceApplierTests : IDisposable
 {
     const float Dt = 1f / 32f;
 
-    readonly CombatWorld _world = new(new HealthSystem(), new ForceApplierSystem());
+    readonly GameWorld _world = new(new HealthSystem(), new ForceApplierSystem());
     readonly List<Vector3> _pushes = new();
     int _vibrations;
 
@@ -27,7 +27,7 @@ public sealed class ForceApplierTests : IDisposable
     {
         var obj = new SceneObject("Spikes");
         // The zone stands well away, so only the touches a test makes reach the applier.
-        var zone = Build.Child<BoxCollider>(obj, "Zone", new Vector3(0, -100, 0));
+        var zone = Make.Child<BoxCollider>(obj, "Zone", new Vector3(0, -100, 0));
         zone.isTrigger = true;
         var applier = new ForceApplierComponent { colliderProxy = zone.sceneObject.AddComponent<ColliderTriggerProxy>() };
         configure?.Invoke(applier);
@@ -39,7 +39,7 @@ public sealed class ForceApplierTests : IDisposable
     (HealthComponent health, Collider collider) Hero(Vector3 at)
     {
         var health = new HealthComponent();
-        var ec = Build.Entity("Hero", at, health, new PlayerComponent());
+        var ec = Make.Entity("Hero", at, health, new PlayerComponent());
         health.rigidbody = ec.sceneObject.AddComponent<Rigidbody>();
         health.rigidbody.useGravity = false;
         var collider = ec.sceneObject.AddComponent<CapsuleCollider>();
@@ -63,10 +63,10 @@ public sealed class ForceApplierTests : IDisposable
     {
         var applier = Applier();
         var (hero, collider) = Hero(new Vector3(0.6f, 0.8f, -0.8f));
-        _world.AdvanceSeconds(0.6f, Dt);
+        _world.Seconds(0.6f, Dt);
 
         Touch(applier, collider);
-        _world.AdvanceSeconds(0.2f, Dt);
+        _world.Seconds(0.2f, Dt);
         Touch(applier, collider);
 
         Assert.Equal(80, hero.currentHealth);
@@ -84,7 +84,7 @@ public sealed class ForceApplierTests : IDisposable
 
         Touch(applier, collider);
         Assert.Equal(Vector3.Zero, body.velocity);
-        _world.Advance(1, 0.02f);
+        _world.Frames(1, 0.02f);
 
         // A force of 50 on a mass of 1 for one 0.02-s step.
         Assert.True(Vector3.Distance(new Vector3(0, 0, -1), body.velocity) < 1e-4f, $"velocity {body.velocity}");
@@ -103,9 +103,9 @@ public sealed class ForceApplierTests : IDisposable
 
         foreach (var c in new Collider[] { excluded, trigger, wall }) Touch(applier, c);
         Hub.OnDeactivateForceApplier!(applier);
-        _world.AdvanceSeconds(0.6f, Dt);
+        _world.Seconds(0.6f, Dt);
         Touch(applier, heroCollider);
-        _world.Advance(2, Dt);
+        _world.Frames(2, Dt);
 
         Assert.Equal((0, 0, 100), (_pushes.Count, _vibrations, hero.currentHealth));
         Assert.Equal(Vector3.Zero, excludedBody.velocity);
@@ -116,9 +116,9 @@ public sealed class ForceApplierTests : IDisposable
     {
         var applier = Applier(a => a.autoDeactivateDelay = 2f);
 
-        _world.Advance(64, Dt);
+        _world.Frames(64, Dt);
         Assert.True(applier.isActive);
-        _world.Advance(1, Dt);
+        _world.Frames(1, Dt);
         Assert.False(applier.isActive);
 
         var (_, collider) = Hero(Vector3.UnitX);
@@ -137,7 +137,7 @@ public sealed class ForceApplierTests : IDisposable
         Assert.False(applier.isActive);
 
         Hub.OnActivateForceApplier!(applier);
-        _world.AdvanceSeconds(3f, Dt);
+        _world.Seconds(3f, Dt);
 
         Assert.True(applier.isActive);
     }

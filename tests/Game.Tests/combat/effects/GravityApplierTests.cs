@@ -6,7 +6,7 @@ namespace Orvane.Tests.Combat.Effects;
 
 public sealed class GravityApplierTests : IDisposable
 {
-    readonly CombatWorld _world = new(new GravityApplierSystem());
+    readonly GameWorld _world = new(new GravityApplierSystem());
 
     public void Dispose() => _world.Dispose();
 
@@ -18,7 +18,7 @@ public sealed class GravityApplierTests : IDisposable
         rb.mass = mass;
         obj.AddComponent<BoxCollider>();
         var applier = new GravityApplierComponent { gravityForce = force };
-        foreach (var p in points) applier.points.Add(Build.Child(obj, "Point", p));
+        foreach (var p in points) applier.points.Add(Make.Child(obj, "Point", p));
         obj.AddComponent<EntityComponent>().components.Add(applier);
         _world.Announce(obj.GetComponent<EntityComponent>()!);
         return applier;
@@ -32,7 +32,7 @@ public sealed class GravityApplierTests : IDisposable
         var applier = Applier(mass, 5f, new Vector3(0.5f, 0, 0), new Vector3(-0.5f, 0, 0));
         Assert.NotNull(applier.rb);
 
-        _world.Advance(3, 0.02f);
+        _world.Frames(3, 0.02f);
 
         // Three steps, two points, 5 x 0.02 x 0.02 each; the two points balance, so the body does not turn.
         Assert.Equal(-3 * 2 * 5f * 0.02f * 0.02f, applier.rb!.velocity.Y, 5);
@@ -46,7 +46,7 @@ public sealed class GravityApplierTests : IDisposable
         var idle = Applier(1f, 50f);
         idle.owner!.transform.position = new Vector3(10, 0, 0);
 
-        _world.Advance(3, 0.02f);
+        _world.Frames(3, 0.02f);
 
         Assert.True(front.rb!.angularVelocity.X > 0f, $"spin {front.rb.angularVelocity}");
         Assert.Equal(Vector3.Zero, idle.rb!.velocity);

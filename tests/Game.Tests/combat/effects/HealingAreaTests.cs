@@ -10,7 +10,7 @@ public sealed class HealingAreaTests : IDisposable
 {
     const float Dt = 1f / 32f;
 
-    readonly CombatWorld _world = new(new HealthSystem(), new HealingAreaSystem());
+    readonly GameWorld _world = new(new HealthSystem(), new HealingAreaSystem());
 
     GameEvent Hub => _world.Hub;
 
@@ -19,7 +19,7 @@ public sealed class HealingAreaTests : IDisposable
     HealingAreaComponent Area(Action<HealingAreaComponent>? configure = null)
     {
         var obj = new SceneObject("Pad");
-        var zone = Build.Child<BoxCollider>(obj, "Zone", new Vector3(0, -100, 0));
+        var zone = Make.Child<BoxCollider>(obj, "Zone", new Vector3(0, -100, 0));
         zone.isTrigger = true;
         var area = new HealingAreaComponent { colliderProxy = zone.sceneObject.AddComponent<ColliderTriggerProxy>() };
         configure?.Invoke(area);
@@ -32,7 +32,7 @@ public sealed class HealingAreaTests : IDisposable
     (HealthComponent health, Collider collider) Hurt(string name, params IComponent[] markers)
     {
         var health = new HealthComponent();
-        var ec = Build.Entity(name, Vector3.Zero, [health, .. markers]);
+        var ec = Make.Entity(name, Vector3.Zero, [health, .. markers]);
         var collider = ec.sceneObject.AddComponent<SphereCollider>();
         _world.Announce(ec);
         Hub.OnPassImmunityThenApplyDamage!(health, 50);
@@ -46,16 +46,16 @@ public sealed class HealingAreaTests : IDisposable
     {
         var area = Area();
         var (hero, collider) = Hurt("Hero", new PlayerComponent());
-        _world.Advance(16, Dt);
+        _world.Frames(16, Dt);
         area.colliderProxy!.OnTriggerEnter(collider);
 
-        _world.Advance(16, Dt);
+        _world.Frames(16, Dt);
         Assert.Equal(50, hero.currentHealth);
-        _world.Advance(1, Dt);
+        _world.Frames(1, Dt);
         Assert.Equal(51, hero.currentHealth);
 
         // The cooldown restarts whole after each heal, so 5 s of 1-s cycles heal only four times.
-        _world.Advance(160 - 33, Dt);
+        _world.Frames(160 - 33, Dt);
         Assert.Equal(54, hero.currentHealth);
     }
 
@@ -74,7 +74,7 @@ public sealed class HealingAreaTests : IDisposable
             area.colliderProxy!.OnTriggerEnter(c);
 
         Assert.Equal(new[] { hero, crate, tree }, area.currenHealths);
-        _world.Advance(33, Dt);
+        _world.Frames(33, Dt);
         Assert.Equal((51, 51, 50, 51, 50, 50), (hero.currentHealth, crate.currentHealth, enemy.currentHealth, tree.currentHealth, rock.currentHealth, bare.currentHealth));
     }
 
@@ -84,9 +84,9 @@ public sealed class HealingAreaTests : IDisposable
         var area = Area(a => a.cooldownDuration = 0.25f);
         var (hero, collider) = Hurt("Hero", new PlayerComponent());
         area.colliderProxy!.OnTriggerEnter(collider);
-        _world.AdvanceSeconds(0.3f, Dt);
+        _world.Seconds(0.3f, Dt);
         area.colliderProxy!.OnTriggerExit(collider);
-        _world.AdvanceSeconds(2f, Dt);
+        _world.Seconds(2f, Dt);
 
         Assert.Equal(51, hero.currentHealth);
         Assert.Empty(area.currenHealths);

@@ -8,7 +8,7 @@ public sealed class SelfExploderTests : IDisposable
 {
     const float Dt = 1f / 32f;
 
-    readonly CombatWorld _world = new(new SelfExploderSystem());
+    readonly GameWorld _world = new(new SelfExploderSystem());
 
     GameEvent Hub => _world.Hub;
 
@@ -21,7 +21,7 @@ public sealed class SelfExploderTests : IDisposable
         var exploder = new SelfExploderComponent { explosionForce = 100f, explosionRadius = 10f };
         foreach (var (name, at) in new[] { ("East", new Vector3(1, 0, 0)), ("West", new Vector3(-1, 0, 0)) })
         {
-            var piece = Build.Child(root, name, at);
+            var piece = Make.Child(root, name, at);
             piece.localScale = new Vector3(2f, 1f, 1f);
             piece.sceneObject.AddComponent<Rigidbody>().useGravity = false;
             piece.sceneObject.AddComponent<SphereCollider>().radius = 0.2f;
@@ -32,7 +32,7 @@ public sealed class SelfExploderTests : IDisposable
         return root.GetComponent<EntityComponent>()!;
     }
 
-    SelfExploderComponent Spawned(EntityComponent template) =>
+    static SelfExploderComponent Spawned(EntityComponent template) =>
         SceneObject.FindObjectsOfType<EntityComponent>().Where(ec => ec != template && ec.name.StartsWith(template.name))
             .Select(ec => ec.owner?.GetComponent<SelfExploderComponent>()).Single(c => c is not null)!;
 
@@ -48,14 +48,14 @@ public sealed class SelfExploderTests : IDisposable
         var east = burst.parts[0].Transform;
         Assert.Equal(new Vector3(1, 3, 0), east.position);
 
-        _world.Advance(48, Dt);
+        _world.Frames(48, Dt);
         Assert.Equal(new Vector3(1f, 0.5f, 0.5f), east.localScale);
         Assert.True(east.GetComponent<Rigidbody>()!.velocity.X > 0f);
         Assert.True(burst.parts[1].Transform.GetComponent<Rigidbody>()!.velocity.X < 0f);
 
-        _world.Advance(47, Dt);
+        _world.Frames(47, Dt);
         Assert.True(burst.owner!.gameObject.activeSelf);
-        _world.Advance(1, Dt);
+        _world.Frames(1, Dt);
         Assert.False(burst.owner.gameObject.activeSelf);
         Assert.Equal(1, released);
     }
@@ -63,7 +63,7 @@ public sealed class SelfExploderTests : IDisposable
     [Fact]
     public void A_template_that_is_not_debris_spawns_nothing()
     {
-        var crate = Build.Entity("Crate", Vector3.Zero);
+        var crate = Make.Entity("Crate", Vector3.Zero);
         int spawned = 0;
         Hub.OnSpawnedEntity += _ => spawned++;
 
@@ -81,14 +81,14 @@ public sealed class SelfExploderTests : IDisposable
         var burst = Spawned(template);
         var west = burst.parts[1].Transform;
         west.localRotation = Rotations.Euler(40, 10, 0);
-        _world.Advance(100, Dt);
+        _world.Frames(100, Dt);
         Assert.False(burst.owner!.gameObject.activeSelf);
 
         Hub.OnSpawnSelfExploder!(template, new Vector3(-20, 0, 0));
 
         Assert.Same(burst, Spawned(template));
         Assert.Equal((new Vector3(-1, 0, 0), Quaternion.Identity, new Vector3(2f, 1f, 1f)), (west.localPosition, west.localRotation, west.localScale));
-        _world.Advance(1, Dt);
+        _world.Frames(1, Dt);
         // Thrown away from the new centre, not from where the last burst left it.
         Assert.True(west.GetComponent<Rigidbody>()!.velocity.X < 0f);
     }

@@ -9,7 +9,7 @@ public sealed class SplitAnimationTests : IDisposable
     // A frame length that adds up without rounding.
     const float Dt = 1f / 32f;
 
-    readonly CombatWorld _world = new(new SplitAnimationSystem());
+    readonly GameWorld _world = new(new SplitAnimationSystem());
 
     GameEvent Hub => _world.Hub;
 
@@ -23,7 +23,7 @@ public sealed class SplitAnimationTests : IDisposable
         var split = new SplitAnimationComponent { force = 2f };
         foreach (var (name, at) in new[] { ("East", new Vector3(1, 0, 0)), ("North", new Vector3(0, 0, 1)), ("Core", Vector3.Zero) })
         {
-            var piece = Build.Child(root, name, at);
+            var piece = Make.Child(root, name, at);
             piece.localScale = new Vector3(0.5f, 1f, 0.5f);
             var body = piece.sceneObject.AddComponent<Rigidbody>();
             body.useGravity = false;
@@ -57,7 +57,7 @@ public sealed class SplitAnimationTests : IDisposable
         Assert.All(split.parts, p => Assert.False(p.GetComponent<Rigidbody>()!.isKinematic));
         Assert.All(split.parts, p => Assert.True(p.GetComponent<Collider>()!.enabled));
 
-        _world.Advance(10, Dt);
+        _world.Frames(10, Dt);
 
         // Frames begin at 0, 1/32, 2/32 and 3/32 s: four impulses of 2 on a body of mass 1.
         Assert.Equal(new Vector3(8, 0, 0), Body(split, "East").velocity);
@@ -72,11 +72,11 @@ public sealed class SplitAnimationTests : IDisposable
         int released = 0;
         Hub.OnRemovedEntity += e => { if (e == split.owner) released++; };
 
-        _world.Advance(102, Dt);
+        _world.Frames(102, Dt);
         Assert.True(split.owner!.gameObject.activeSelf);
         Assert.IsType<SplitAnimationSystem.AnimationState_Shrink>(split.currentAnimationState);
 
-        _world.Advance(1, Dt);
+        _world.Frames(1, Dt);
         Assert.False(split.owner.gameObject.activeSelf);
         Assert.Equal(1, released);
         Assert.Null(split.currentAnimationState);
@@ -87,11 +87,11 @@ public sealed class SplitAnimationTests : IDisposable
     {
         var split = Spawn(Template(t => t.splitAnimationDuration = Dt), Vector3.Zero);
         var east = Piece(split, "East");
-        _world.Advance(1, Dt);
+        _world.Frames(1, Dt);
         var scales = new List<float>();
         for (int i = 0; i < 7; i++)
         {
-            _world.Advance(1, Dt);
+            _world.Frames(1, Dt);
             scales.Add(east.localScale.X / 0.5f);
         }
 
@@ -105,7 +105,7 @@ public sealed class SplitAnimationTests : IDisposable
     public void The_shrink_freezes_the_pieces_where_they_lie_and_switches_their_colliders_off()
     {
         var split = Spawn(Template(t => t.splitAnimationDuration = 0.25f), Vector3.Zero);
-        _world.Advance(10, Dt);
+        _world.Frames(10, Dt);
 
         var east = Body(split, "East");
         Assert.IsType<SplitAnimationSystem.AnimationState_Shrink>(split.currentAnimationState);
@@ -113,7 +113,7 @@ public sealed class SplitAnimationTests : IDisposable
         Assert.Equal(Vector3.Zero, east.velocity);
         Assert.False(east.GetComponent<Collider>()!.enabled);
         var lying = east.transform.position;
-        _world.Advance(3, Dt);
+        _world.Frames(3, Dt);
         Assert.Equal(lying, east.transform.position);
     }
 
@@ -124,7 +124,7 @@ public sealed class SplitAnimationTests : IDisposable
         var first = Spawn(template, Vector3.Zero);
         var north = Piece(first, "North");
         north.localRotation = Rotations.Euler(0, 90, 30);
-        _world.Advance(40, Dt);
+        _world.Frames(40, Dt);
         Assert.False(first.owner!.gameObject.activeSelf);
         Assert.NotEqual(new Vector3(0, 0, 1), north.localPosition);
 
@@ -134,7 +134,7 @@ public sealed class SplitAnimationTests : IDisposable
         Assert.Equal(new Vector3(0, 0, 1), north.localPosition);
         Assert.Equal(Quaternion.Identity, north.localRotation);
         Assert.Equal(new Vector3(0.5f, 1f, 0.5f), north.localScale);
-        _world.Advance(2, Dt);
+        _world.Frames(2, Dt);
         Assert.True(Body(again, "North").velocity.Z > 0f);
         Assert.True(Vector3.Distance(new Vector3(-4, 0, 3), north.position) < 0.5f, $"north piece at {north.position}");
     }

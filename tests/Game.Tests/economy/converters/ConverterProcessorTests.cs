@@ -9,10 +9,10 @@ public sealed class ConverterProcessorTests
     // Steps of an exact binary size, so countdowns land on the frame the arithmetic says.
     const float Dt = 0.125f;
 
-    static readonly ResItem Wood = ConverterWorld.Kind("wood");
-    static readonly ResItem Stone = ConverterWorld.Kind("stone");
-    static readonly ResItem A = ConverterWorld.Kind("a");
-    static readonly ResItem B = ConverterWorld.Kind("b");
+    static readonly ResItem Wood = ConverterKit.Kind("wood");
+    static readonly ResItem Stone = ConverterKit.Kind("stone");
+    static readonly ResItem A = ConverterKit.Kind("a");
+    static readonly ResItem B = ConverterKit.Kind("b");
     static readonly ResCollectorComponent Collector = new();
 
     static List<ResRuntime> Items(params (ResItem item, int count)[] entries) => entries.Select(e => new ResRuntime(e.item, e.count)).ToList();
@@ -240,7 +240,7 @@ public sealed class ConverterProcessorTests
     [Fact]
     public void The_output_pays_every_waiting_conversion_in_one_raise_per_entry()
     {
-        var gold = ConverterWorld.Kind("gold");
+        var gold = ConverterKit.Kind("gold");
         var to = CreateToProcessor(ToMode.Random, Items((gold, 2), (Stone, 1)));
         Assert.IsType<ToProccessor_All>(to);
         var raised = new List<string>();

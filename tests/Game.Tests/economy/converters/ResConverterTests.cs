@@ -10,7 +10,7 @@ namespace Orvane.Tests.Economy.Converters;
 
 public sealed class ResConverterTests : IDisposable
 {
-    readonly ConverterWorld _w;
+    readonly GameWorld _w;
     readonly ResItem _wood, _stone, _steel;
 
     public ResConverterTests() : this(null)
@@ -19,11 +19,11 @@ public sealed class ResConverterTests : IDisposable
 
     ResConverterTests(Action<GameData.SaveData>? saved)
     {
-        _w = new ConverterWorld(saved);
-        _wood = ConverterWorld.Kind("wood", Make.Entity("Wood model"));
+        _w = ConverterKit.World(saved);
+        _wood = ConverterKit.Kind("wood", Make.Entity("Wood model"));
         _wood.transactionModel!.sceneObject.SetActive(false);
-        _stone = ConverterWorld.Kind("stone");
-        _steel = ConverterWorld.Kind("steel");
+        _stone = ConverterKit.Kind("stone");
+        _steel = ConverterKit.Kind("steel");
     }
 
     public void Dispose() => _w.Dispose();
@@ -60,7 +60,7 @@ public sealed class ResConverterTests : IDisposable
         var input = hero.GetComponent<PlayerInputComponent>()!;
         input.isInputting = true;
         var mill = Mill(duration: 100f, configure: c => c.transferCooldownBetweenDuration = 0.1f);
-        ConverterWorld.Enter(mill.payZone, hero);
+        ConverterKit.Enter(mill.payZone, hero);
 
         var paid = PaymentFrames(collector, 32, 0.0625f, f =>
         {
@@ -80,9 +80,9 @@ public sealed class ResConverterTests : IDisposable
         var collector = _w.Hero(out var hero, (_wood, 10), (_stone, 10));
         var mill = _w.MakeConverter(new[] { (_wood, 3), (_stone, 2) }, new[] { (_steel, 1) }, FromMode.All);
         var journal = new List<string>();
-        _w.hub.OnVibrate += h => journal.Add($"vibrate {h}");
-        _w.hub.OnPlaySFXGive += () => journal.Add("give");
-        ConverterWorld.Enter(mill.payZone, hero);
+        _w.Hub.OnVibrate += h => journal.Add($"vibrate {h}");
+        _w.Hub.OnPlaySFXGive += () => journal.Add("give");
+        ConverterKit.Enter(mill.payZone, hero);
 
         _w.Frames(7, 1f / 60f);
 
@@ -101,8 +101,8 @@ public sealed class ResConverterTests : IDisposable
         var mill = Mill(wood: 2, duration: 100f, configure: c => c.transferCooldownBetweenDuration = 0.1f);
         var shown = new List<float>();
         float paidAt = -1f;
-        _w.hub.OnDecreaseCollectorItems += (_, _) => paidAt = Time.time;
-        _w.hub.OnSpawnPopUpPanel_Calm += p =>
+        _w.Hub.OnDecreaseCollectorItems += (_, _) => paidAt = Time.time;
+        _w.Hub.OnSpawnPopUpPanel_Calm += p =>
         {
             Assert.Equal("LOW", p.Text);
             Assert.Same(_wood.icon, p.Icon);
@@ -110,10 +110,10 @@ public sealed class ResConverterTests : IDisposable
             Assert.Equal(new Vector2(0f, 64f), p.Pos);
             shown.Add(Time.time);
         };
-        ConverterWorld.Enter(mill.payZone, hero);
+        ConverterKit.Enter(mill.payZone, hero);
 
         _w.Frames(90, 0.1f);
-        _w.hub.OnIncreaseCollectorItem!(collector, _wood, 2);
+        _w.Hub.OnIncreaseCollectorItem!(collector, _wood, 2);
         _w.Frames(2, 0.1f);
         Assert.Equal(0, _w.Count(collector, _wood));
         _w.Frames(60, 0.1f);
@@ -134,11 +134,11 @@ public sealed class ResConverterTests : IDisposable
         var collector = _w.Hero(out var hero, (_wood, 6));
         var mill = Mill(steel: 2, configure: c => c.spawnFakeResDropEveryCount = 2);
         var sent = new List<(ResDropComponent pickup, Transform target, float delay)>();
-        _w.hub.OnCollectResDrop += (p, t, d) => sent.Add((p, t, d));
+        _w.Hub.OnCollectResDrop += (p, t, d) => sent.Add((p, t, d));
 
-        ConverterWorld.Enter(mill.payZone, hero);
+        ConverterKit.Enter(mill.payZone, hero);
         _w.Frames(7, 0.05f);
-        ConverterWorld.Exit(mill.payZone, hero);
+        ConverterKit.Exit(mill.payZone, hero);
         Assert.Equal(0, _w.Count(collector, _wood));
         _w.Frames(80, 0.05f);
 
@@ -149,7 +149,7 @@ public sealed class ResConverterTests : IDisposable
         Assert.All(pile, p => Assert.True(p.canBeCollected));
         Assert.Empty(sent);
 
-        ConverterWorld.Enter(mill.payZone, hero);
+        ConverterKit.Enter(mill.payZone, hero);
         _w.Frames(1, 0.05f);
 
         Assert.Equal(12, _w.Count(collector, _steel));
@@ -173,9 +173,9 @@ public sealed class ResConverterTests : IDisposable
         _w.Frames(30, 0.1f);
         var first = Assert.Single(mill.component.fakeResDrops);
 
-        ConverterWorld.Enter(mill.payZone, hero);
+        ConverterKit.Enter(mill.payZone, hero);
         _w.Frames(1, 0.1f);
-        ConverterWorld.Exit(mill.payZone, hero);
+        ConverterKit.Exit(mill.payZone, hero);
         _w.Frames(20, 0.1f);
         Assert.Equal(3, _w.Count(collector, _steel));
         Assert.False(first.owner!.gameObject.activeSelf);
@@ -212,10 +212,10 @@ public sealed class ResConverterTests : IDisposable
         _w.Hero(out var hero, (_wood, 3));
         var mill = Mill();
         var sent = new List<ResDropComponent>();
-        _w.hub.OnCollectResDrop += (p, _, _) => sent.Add(p);
-        ConverterWorld.Enter(mill.payZone, hero);
+        _w.Hub.OnCollectResDrop += (p, _, _) => sent.Add(p);
+        ConverterKit.Enter(mill.payZone, hero);
         _w.Frames(4, 0.1f);
-        ConverterWorld.Exit(mill.payZone, hero);
+        ConverterKit.Exit(mill.payZone, hero);
         Assert.Equal(0, mill.component.toProcessor!.GetConvertedCount() + _w.Count(hero.GetComponent<ResCollectorComponent>()!, _steel));
         _w.Frames(30, 0.1f);
         var pile = mill.component.fakeResDrops.ToList();
@@ -224,7 +224,7 @@ public sealed class ResConverterTests : IDisposable
         // One hid and went back to the pool; another was taken from the pool by someone else.
         pile[0].owner!.gameObject.SetActive(false);
         pile[1].owner!.transform.SetParent(new SceneObject("Elsewhere").transform, true);
-        ConverterWorld.Enter(mill.payZone, hero);
+        ConverterKit.Enter(mill.payZone, hero);
         _w.Frames(1, 0.1f);
 
         Assert.Equal(new[] { pile[2] }, sent);
@@ -236,13 +236,13 @@ public sealed class ResConverterTests : IDisposable
         var collector = _w.Hero(out var hero, (_wood, 10));
         var input = hero.GetComponent<PlayerInputComponent>()!;
         var mill = Mill(duration: 1f);
-        ConverterWorld.Enter(mill.payZone, hero);
+        ConverterKit.Enter(mill.payZone, hero);
         _w.Frames(2, 0.1f);
         int left = _w.Count(collector, _wood);
         Assert.True(left < 10);
         Assert.NotNull(input.OnStopped);
 
-        _w.hub.OnDeactivateResConverter!(mill.component);
+        _w.Hub.OnDeactivateResConverter!(mill.component);
         _w.Frames(40, 0.1f);
 
         Assert.False(mill.component.isTransacting);
@@ -254,9 +254,9 @@ public sealed class ResConverterTests : IDisposable
         Assert.Equal(10 - left, mill.component.toProcessor!.GetConvertedCount());
         Assert.Equal(0, _w.Count(collector, _steel));
 
-        _w.hub.OnActivateResConverter!(mill.component);
+        _w.Hub.OnActivateResConverter!(mill.component);
         Assert.True(mill.payZone.Collider.enabled);
-        ConverterWorld.Enter(mill.payZone, hero);
+        ConverterKit.Enter(mill.payZone, hero);
         _w.Frames(1, 0.1f);
         Assert.Equal(10 - left, _w.Count(collector, _steel));
     }
@@ -264,7 +264,7 @@ public sealed class ResConverterTests : IDisposable
     [Fact]
     public void A_converter_on_a_fully_paid_pay_in_point_is_active_from_its_first_announcement()
     {
-        using var w = new ConverterWorld(save => save.GetCurrentMapGroupData().resTransactors.Add(
+        using var w = ConverterKit.World(save => save.GetCurrentMapGroupData().resTransactors.Add(
             new GameData.ResTransactorData("gate", new List<GameData.ResCountData> { new("wood", 5) })));
         var point = new ResTransactorComponent { isSaveable = true, id = "gate" };
         point.prices.Add(new ResTransactorComponent.Price { item = _wood, count = 5 });
@@ -285,15 +285,15 @@ public sealed class ResConverterTests : IDisposable
         point.prices.Add(new ResTransactorComponent.Price { item = _wood, count = 2 });
         point.collectorNearCollider = Make.TriggerZone("Near");
         var mill = _w.MakeConverter(new[] { (_wood, 1) }, new[] { (_steel, 1) }, configure: c => c.isInitiallyActive = false, siblings: point);
-        ConverterWorld.Enter(mill.payZone, hero);
+        ConverterKit.Enter(mill.payZone, hero);
         _w.Frames(5, 0.1f);
         Assert.False(mill.component.isTransacting);
 
-        ConverterWorld.Enter(point.collectorNearCollider, hero);
+        ConverterKit.Enter(point.collectorNearCollider, hero);
         _w.Frames(5, 0.1f);
         Assert.Equal(8, _w.Count(collector, _wood));
         Assert.True(mill.component.isActive);
-        ConverterWorld.Enter(mill.payZone, hero);
+        ConverterKit.Enter(mill.payZone, hero);
         _w.Frames(3, 0.1f);
 
         Assert.Equal(7, _w.Count(collector, _wood));
@@ -307,8 +307,8 @@ public sealed class ResConverterTests : IDisposable
         var collector = _w.Hero(out var hero, (_wood, 10));
         var mill = _w.MakeConverter(new[] { (_wood, 0) }, new[] { (_steel, 1) });
 
-        _w.hub.OnActivateResConverter!(mill.component);
-        ConverterWorld.Enter(mill.payZone, hero);
+        _w.Hub.OnActivateResConverter!(mill.component);
+        ConverterKit.Enter(mill.payZone, hero);
         _w.Frames(20, 0.1f);
         _w.master.Save(_w.gameData);
 
@@ -333,7 +333,7 @@ public sealed class ResConverterTests : IDisposable
             c.orvaneEvent_onResetRuntimeData.AddListener(() => self!.OnDoneConverting += (from, to) =>
                 heard.Add($"{string.Join(",", from)} -> {string.Join(",", to)}"));
         });
-        ConverterWorld.Enter(mill.payZone, hero);
+        ConverterKit.Enter(mill.payZone, hero);
 
         _w.Frames(20, 0.1f);
 
@@ -347,11 +347,11 @@ public sealed class ResConverterTests : IDisposable
         _w.LabelCanvas();
         var collector = _w.Hero(out var hero, (_wood, 6));
         var mill = _w.MakeConverter(new[] { (_wood, 3) }, new[] { (_steel, 1) }, FromMode.All,
-            configure: c => c.dotPolePrefab = ConverterWorld.LabelTemplate(conversion: true));
+            configure: c => c.dotPolePrefab = ConverterKit.LabelTemplate(conversion: true));
         int released = 0;
-        _w.hub.OnRemovedEntity += e => released += e.HasComponent<StaticDotPoleComponent>() ? 1 : 0;
+        _w.Hub.OnRemovedEntity += e => released += e.HasComponent<StaticDotPoleComponent>() ? 1 : 0;
 
-        ConverterWorld.Enter(mill.panelZone, hero);
+        ConverterKit.Enter(mill.panelZone, hero);
         var panel = mill.component.currentDotPole!;
         Assert.NotNull(panel);
         Assert.Equal(("0%", 0f, "", ""), (panel.conversionRateText!.text, panel.fillImage!.fillAmount, panel.fromCountText!.text, panel.toCountText!.text));
@@ -360,9 +360,9 @@ public sealed class ResConverterTests : IDisposable
         Assert.True(panel.fromCountTextAnimator!.GetBool(StaticDotPole_ConvesionComponent.Parameter_Beat));
 
         // One batch is paid on the second frame; the hero leaves the pay zone right after.
-        ConverterWorld.Enter(mill.payZone, hero);
+        ConverterKit.Enter(mill.payZone, hero);
         _w.Frames(2, dt);
-        ConverterWorld.Exit(mill.payZone, hero);
+        ConverterKit.Exit(mill.payZone, hero);
         Assert.Same(panel, mill.component.currentDotPole);
         Assert.Equal(3, _w.Count(collector, _wood));
         _w.Frames(23, dt);
@@ -375,7 +375,7 @@ public sealed class ResConverterTests : IDisposable
         _w.Frames(1, dt);
         Assert.Equal(("1", "1"), (panel.toCountText.text, panel.fromCountText.text));
 
-        ConverterWorld.Exit(mill.panelZone, hero);
+        ConverterKit.Exit(mill.panelZone, hero);
         Assert.Null(mill.component.currentDotPole);
         _w.Frames(6, dt);
         Assert.Equal(1, released);
@@ -387,9 +387,9 @@ public sealed class ResConverterTests : IDisposable
     {
         _w.Hero(out var hero, (_wood, 5));
         var mill = Mill(configure: c => c.spawnFakeResDropEveryCount = 2);
-        ConverterWorld.Enter(mill.payZone, hero);
+        ConverterKit.Enter(mill.payZone, hero);
         _w.Frames(6, 0.1f);
-        ConverterWorld.Exit(mill.payZone, hero);
+        ConverterKit.Exit(mill.payZone, hero);
         _w.Frames(14, 0.1f);
         var from = mill.component.fromProcessor!;
         _w.master.Save(_w.gameData);
@@ -403,7 +403,7 @@ public sealed class ResConverterTests : IDisposable
         Assert.Single(_w.gameData.saveData.GetCurrentMapGroupData().resConverters);
 
         var saved = new GameData.ResConverterData("mill", 2, 5, 0.2f, 0.3f);
-        using var later = new ConverterWorld(save => save.GetCurrentMapGroupData().resConverters.Add(saved));
+        using var later = ConverterKit.World(save => save.GetCurrentMapGroupData().resConverters.Add(saved));
         var collector = later.Hero(out var laterHero);
         var again = later.MakeConverter(new[] { (_wood, 1) }, new[] { (_steel, 3) }, configure: c =>
         {
@@ -415,7 +415,7 @@ public sealed class ResConverterTests : IDisposable
         Assert.Equal(again.slots.Take(2), again.component.fakeResDrops.Select(p => p.owner!.transform.parent));
         Assert.Equal(2, again.component.fromProcessor!.GetUnconvertedCount());
         Assert.Equal(0.3f, again.component.fromProcessor.ProduceCooldown);
-        ConverterWorld.Enter(again.payZone, laterHero);
+        ConverterKit.Enter(again.payZone, laterHero);
         later.Frames(1, 0.01f);
         Assert.Equal(15, later.Count(collector, _steel));
     }
@@ -424,7 +424,7 @@ public sealed class ResConverterTests : IDisposable
     public void Saved_countdowns_go_down_as_finite_numbers()
     {
         var saved = new GameData.ResConverterData("mill", 1, 0, float.NaN, float.PositiveInfinity);
-        using var w = new ConverterWorld(save => save.GetCurrentMapGroupData().resConverters.Add(saved));
+        using var w = ConverterKit.World(save => save.GetCurrentMapGroupData().resConverters.Add(saved));
         var mill = w.MakeConverter(new[] { (_wood, 2) }, new[] { (_steel, 1) }, configure: c => c.baseConvertDuration = 4f);
 
         w.master.Save(w.gameData);

@@ -13,7 +13,7 @@ public sealed class ProbeCollider : Collider
 
 public sealed class RelayTests : IDisposable
 {
-    readonly EngineFixture _world = new();
+    readonly GameWorld _world = GameWorld.EngineOnly();
 
     public void Dispose() => _world.Dispose();
 

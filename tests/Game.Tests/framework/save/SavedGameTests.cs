@@ -5,7 +5,7 @@ namespace Orvane.Tests.Framework.Save;
 
 public sealed class SavedGameTests : IDisposable
 {
-    readonly EngineFixture _world = new();
+    readonly GameWorld _world = GameWorld.EngineOnly();
 
     public SavedGameTests()
     {

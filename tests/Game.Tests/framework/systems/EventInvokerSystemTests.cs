@@ -4,15 +4,19 @@ using UpdateEvent = Orvane.Framework.EventInvokerSystem.UpdateEvent;
 
 namespace Orvane.Tests.Framework.Systems;
 
-public sealed class EventInvokerSystemTests
+public sealed class EventInvokerSystemTests : IDisposable
 {
-    readonly EventInvokerSystem _invoker = new();
-    readonly MasterSystem _master;
+    readonly GameWorld _w = new();
     readonly List<string> _log = new();
 
-    public EventInvokerSystemTests() => _master = new MasterSystem(new AGameSystem[] { _invoker });
+    // Passes as long as a second, which the engine's cap on a frame would cut to a third.
+    public EventInvokerSystemTests() => Time.maximumDeltaTime = 1f;
 
-    GameEvent Hub => _master.gameEvent;
+    public void Dispose() => _w.Dispose();
+
+    GameEvent Hub => _w.Hub;
+
+    EventInvokerSystem Invoker => _w.System<EventInvokerSystem>();
 
     DelayedEvent Delay(string name, float delay, Action? then = null)
     {
@@ -27,8 +31,7 @@ public sealed class EventInvokerSystemTests
         foreach (var name in new[] { "A", "B", "C" })
             Hub.OnUpdateInvoke!(new UpdateEvent(_ => _log.Add(name), () => true));
 
-        _master.OnUpdate(0.1f);
-        _master.OnUpdate(0.1f);
+        _w.Frames(2, 0.1f);
 
         Assert.Equal(new[] { "C", "B", "A", "C", "B", "A" }, _log);
     }
@@ -43,22 +46,22 @@ public sealed class EventInvokerSystemTests
         var e = Delay("fired", delay);
         for (int pass = 1; pass <= firingPass + 2; pass++)
         {
-            _master.OnUpdate(step);
+            _w.Frames(1, step);
             Assert.Equal(pass >= firingPass ? 1 : 0, _log.Count);
         }
         Assert.True(e.isInvoked);
-        Assert.Empty(_invoker.events);
+        Assert.Empty(Invoker.events);
     }
 
     [Fact]
     public void A_paused_frame_does_not_advance_a_delay()
     {
         var e = Delay("fired", 0f);
-        for (int i = 0; i < 3; i++) _master.OnUpdate(0f);
+        _w.Frames(3, 0f);
 
         Assert.Empty(_log);
         Assert.Equal(0f, e.durationUntilInvoke);
-        Assert.Single(_invoker.events);
+        Assert.Single(Invoker.events);
     }
 
     [Fact]
@@ -66,9 +69,9 @@ public sealed class EventInvokerSystemTests
     {
         Delay("outer", 0f, () => Delay("inner", 0f));
 
-        _master.OnUpdate(0.1f);
+        _w.Frames(1, 0.1f);
         Assert.Equal(new[] { "outer" }, _log);
-        _master.OnUpdate(0.1f);
+        _w.Frames(1, 0.1f);
         Assert.Equal(new[] { "outer", "inner" }, _log);
     }
 
@@ -78,13 +81,12 @@ public sealed class EventInvokerSystemTests
         var e = new UpdateEvent(_ => _log.Add("work"), () => false, () => _log.Add("finished"));
         Hub.OnUpdateInvoke!(e);
 
-        _master.OnUpdate(0.1f);
-        _master.OnUpdate(0.1f);
+        _w.Frames(2, 0.1f);
 
         Assert.Equal(new[] { "finished" }, _log);
         Assert.True(e.isFinished);
         Assert.False(e.isInvoking);
-        Assert.Empty(_invoker.events);
+        Assert.Empty(Invoker.events);
     }
 
     [Fact]
@@ -93,7 +95,7 @@ public sealed class EventInvokerSystemTests
         int left = 2;
         Hub.OnUpdateInvoke!(new UpdateEvent(dt => { _log.Add($"work {dt}"); left--; }, () => left > 0, () => _log.Add("finished")));
 
-        for (int i = 0; i < 4; i++) _master.OnUpdate(0.5f);
+        _w.Frames(4, 0.5f);
 
         Assert.Equal(new[] { "work 0.5", "work 0.5", "finished" }, _log);
     }
@@ -104,16 +106,16 @@ public sealed class EventInvokerSystemTests
         var update = new UpdateEvent(_ => _log.Add("work"), () => true, () => _log.Add("finished"));
         Hub.OnUpdateInvoke!(update);
         var delayed = Delay("delayed", 0f);
-        _master.OnUpdate(0f);
+        _w.Frames(1, 0f);
 
         Hub.OnRemoveInvoke!(update);
         Hub.OnRemoveInvoke!(delayed);
         Hub.OnRemoveInvoke!(new DelayedEvent(1f, () => { }));
         Hub.OnRemoveInvoke!(update);
-        for (int i = 0; i < 3; i++) _master.OnUpdate(1f);
+        _w.Frames(3, 1f);
 
         Assert.Equal(new[] { "work" }, _log);
-        Assert.Empty(_invoker.events);
+        Assert.Empty(Invoker.events);
     }
 
     [Fact]
@@ -125,12 +127,11 @@ public sealed class EventInvokerSystemTests
         var d = new UpdateEvent(_ => _log.Add("D"), () => true);
         Hub.OnUpdateInvoke!(d);
 
-        _master.OnUpdate(0.1f);
-        _master.OnUpdate(0.1f);
+        _w.Frames(2, 0.1f);
 
         // C runs first among the delays and cancels B, which the pass has not reached; A still runs once.
         Assert.Equal(new[] { "D", "C", "A", "D" }, _log);
-        Assert.Equal(new EventInvokerSystem.IEvent[] { d }, _invoker.events);
+        Assert.Equal(new EventInvokerSystem.IEvent[] { d }, Invoker.events);
         Assert.True(a.isInvoked);
         Assert.False(b.isInvoked);
     }
@@ -148,7 +149,7 @@ public sealed class EventInvokerSystemTests
         }
         events[3].OnInvoke += _ => { Hub.OnRemoveInvoke!(events[0]); Hub.OnRemoveInvoke!(events[1]); };
 
-        _master.OnUpdate(0.1f);
+        _w.Frames(1, 0.1f);
 
         Assert.Equal(new[] { "E3", "E2" }, _log);
     }
@@ -160,11 +161,10 @@ public sealed class EventInvokerSystemTests
         Delay("A", 0f);
         Hub.OnDelayInvoke!(new DelayedEvent(0f, () => throw new InvalidOperationException("boom")));
 
-        _master.OnUpdate(0.1f);
-        _master.OnUpdate(0.1f);
+        _w.Frames(2, 0.1f);
 
         Assert.Equal(new[] { "A" }, _log);
         Assert.Single(log.Of(LogType.Exception), m => m.Contains("boom"));
-        Assert.Empty(_invoker.events);
+        Assert.Empty(Invoker.events);
     }
 }

@@ -5,8 +5,7 @@ namespace Orvane.Tests.Framework.Systems;
 
 public sealed class HapticsSystemTests : IDisposable
 {
-    readonly EngineFixture _world = new();
-    readonly MasterSystem _master = new(new AGameSystem[] { new HapticsSystem() });
+    readonly GameWorld _w = new(new HapticsSystem());
     readonly int _savedLevel = MachineInfo.androidSdkLevel;
 
     public HapticsSystemTests() => Vibrator.ClearRecord();
@@ -15,7 +14,7 @@ public sealed class HapticsSystemTests : IDisposable
     {
         MachineInfo.androidSdkLevel = _savedLevel;
         Vibrator.ClearRecord();
-        _world.Dispose();
+        _w.Dispose();
     }
 
     [Theory]
@@ -29,7 +28,7 @@ public sealed class HapticsSystemTests : IDisposable
     {
         MachineInfo.androidSdkLevel = sdkLevel;
 
-        _master.gameEvent.OnVibrate!(type);
+        _w.Hub.OnVibrate!(type);
 
         var played = Assert.Single(Vibrator.recorded);
         Assert.Equal(timings, played.timingsMs);
@@ -44,7 +43,7 @@ public sealed class HapticsSystemTests : IDisposable
     {
         MachineInfo.androidSdkLevel = 30;
 
-        _master.gameEvent.OnVibrate!(type);
+        _w.Hub.OnVibrate!(type);
 
         Assert.Empty(Vibrator.recorded);
     }

@@ -6,29 +6,23 @@ namespace Orvane.Tests.Framework.Systems;
 
 public sealed class PoolSystemTests : IDisposable
 {
-    readonly EngineFixture _world = new();
-    readonly PoolSystem _pool = new();
-    readonly MasterSystem _master;
+    readonly GameWorld _world = new();
     readonly EntityComponent _template;
 
-    public PoolSystemTests()
-    {
-        _master = new MasterSystem(new AGameSystem[] { _pool });
-        _template = Make.Entity("Pickup", new ProbeComponent { label = "pickup" });
-    }
+    public PoolSystemTests() => _template = Make.Entity("Pickup", new ProbeComponent { label = "pickup" });
 
     public void Dispose() => _world.Dispose();
 
     Entity Spawn(EntityComponent? template = null)
     {
-        var entity = _master.gameEvent.OnSpawnEntityFromPool!(template ?? _template)!;
-        _master.gameEvent.OnSpawnedEntity?.Invoke(entity);
+        var entity = _world.Hub.OnSpawnEntityFromPool!(template ?? _template)!;
+        _world.Hub.OnSpawnedEntity?.Invoke(entity);
         return entity;
     }
 
-    void Release(Entity entity) => _master.gameEvent.OnRemovedEntity!(entity);
+    void Release(Entity entity) => _world.Hub.OnRemovedEntity!(entity);
 
-    List<EntityComponent> Copies => _pool.pool[_template.instanceId];
+    List<EntityComponent> Copies => _world.System<PoolSystem>().pool[_template.instanceId];
 
     [Fact]
     public void The_first_request_makes_one_copy_and_a_second_one_in_play_makes_another()
@@ -61,7 +55,7 @@ public sealed class PoolSystemTests : IDisposable
         Assert.Equal(4, Copies.Count);
         var c4 = Spawn();
         Assert.Same(c4.gameObject.GetComponent<EntityComponent>(), Copies[^1]);
-        Assert.Equal(4, _master.entityManager.GetEntityNumbers<ProbeComponentGroup>());
+        Assert.Equal(4, _world.master.entityManager.GetEntityNumbers<ProbeComponentGroup>());
     }
 
     [Fact]
@@ -69,8 +63,8 @@ public sealed class PoolSystemTests : IDisposable
     {
         using var log = new LogRecorder();
 
-        Assert.Null(_master.gameEvent.OnSpawnEntityFromPool!(null));
-        Assert.Null(_master.gameEvent.OnSpawnEntityBrandNew!(null));
+        Assert.Null(_world.Hub.OnSpawnEntityFromPool!(null));
+        Assert.Null(_world.Hub.OnSpawnEntityBrandNew!(null));
         Assert.Equal(new[] { "生成するprefabの割り当てがありません", "生成するprefabの割り当てがありません" }, log.Of(LogType.Log));
     }
 
@@ -87,7 +81,7 @@ public sealed class PoolSystemTests : IDisposable
     [Fact]
     public void A_brand_new_copy_is_never_handed_out_again()
     {
-        var loose = _master.gameEvent.OnSpawnEntityBrandNew!(_template)!;
+        var loose = _world.Hub.OnSpawnEntityBrandNew!(_template)!;
         Release(loose);
 
         var pooled = Spawn();

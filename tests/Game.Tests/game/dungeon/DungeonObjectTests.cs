@@ -9,7 +9,7 @@ namespace Orvane.Tests.Game.Dungeon;
 /// <summary>Boulders, hole pilers and pressure plates.</summary>
 public sealed class DungeonObjectTests : IDisposable
 {
-    readonly FlowWorld _w = new(new HealthSystem());
+    readonly GameWorld _w = new(new HealthSystem());
 
     public DungeonObjectTests() => _w.Hub.OnCheckImmunityThenApplyDamage += (h, d) => _w.journal.Add($"hit {h.owner!.gameObject.name} {d}");
 
@@ -25,7 +25,7 @@ public sealed class DungeonObjectTests : IDisposable
         return (health, body);
     }
 
-    DuObj_Boulder Boulder(float height, Transform? end)
+    static DuObj_Boulder Boulder(float height, Transform? end)
     {
         var obj = new SceneObject("Boulder");
         obj.SetActive(false);
@@ -48,7 +48,7 @@ public sealed class DungeonObjectTests : IDisposable
         var end = new SceneObject("End").transform;
         end.position = new Vector3(20f, height, 0f);
         var boulder = Boulder(height, hasEnd ? end : null);
-        _w.Advance(1, 0.02f);
+        _w.Frames(1, 0.02f);
         var v = boulder.rb!.velocity;
         if (rolls) Assert.Equal(10f, v.X, 3);
         else Assert.Equal(0f, v.X, 3);
@@ -62,12 +62,12 @@ public sealed class DungeonObjectTests : IDisposable
         var boulder = Boulder(1f, null);
         var (hero, body) = Walker("Hero", new Vector3(6f, 0f, 0f));
         var contact = new Collision(body, boulder.GetComponent<Collider>()!, Array.Empty<ContactPoint>(), Vector3.Zero, Vector3.Zero);
-        _w.AdvanceSeconds(1f);
+        _w.Seconds(1f);
         boulder.OnCollisionEnter(contact);
-        _w.AdvanceSeconds(0.2f);
+        _w.Seconds(0.2f);
         boulder.OnCollisionEnter(contact);
         Assert.Equal(90, hero.currentHealth);
-        _w.AdvanceSeconds(0.4f);
+        _w.Seconds(0.4f);
         boulder.OnCollisionEnter(contact);
         Assert.Equal(80, hero.currentHealth);
         boulder.OnCollisionEnter(new Collision(new SceneObject("Wall").AddComponent<BoxCollider>(), contact.thisCollider, Array.Empty<ContactPoint>(), Vector3.Zero, Vector3.Zero));
@@ -120,22 +120,22 @@ public sealed class DungeonObjectTests : IDisposable
         var (_, hero) = Walker("Hero");
         var (_, creature) = Walker("Creature");
         plate.OnTriggerEnter(hero);
-        _w.AdvanceSeconds(0.05f);
+        _w.Seconds(0.05f);
         Assert.Empty(_w.journal);
-        _w.AdvanceSeconds(0.1f);
+        _w.Seconds(0.1f);
         Assert.Equal(new[] { "spike Hero 33" }, _w.journal);
 
-        _w.AdvanceSeconds(1f);
+        _w.Seconds(1f);
         plate.OnTriggerExit(hero);
         plate.OnTriggerEnter(hero);
         plate.OnTriggerExit(hero);
-        _w.AdvanceSeconds(0.2f);
+        _w.Seconds(0.2f);
         Assert.Single(_w.journal);
 
         plate.OnTriggerEnter(hero);
         plate.OnTriggerExit(hero);
         plate.OnTriggerEnter(creature);
-        _w.AdvanceSeconds(0.2f);
+        _w.Seconds(0.2f);
         Assert.Equal("spike Creature 33", _w.journal[^1]);
         Assert.Equal(2, _w.journal.Count(e => e.StartsWith("spike Creature", StringComparison.Ordinal)));
     }
@@ -146,19 +146,19 @@ public sealed class DungeonObjectTests : IDisposable
         var plate = Spiky();
         var (_, hero) = Walker("Hero");
         plate.OnTriggerEnter(hero);
-        _w.AdvanceSeconds(1.5f);
+        _w.Seconds(1.5f);
         Assert.InRange(plate.spikes!.localPosition.Y, -1.6f, -1.4f);
         Assert.Equal(-0.15f, plate.plate!.localPosition.Y, 3);
-        _w.AdvanceSeconds(1.6f);
+        _w.Seconds(1.6f);
         Assert.Equal(new Vector3(0.5f, -3f, 0f), plate.spikes.localPosition);
         plate.OnTriggerExit(hero);
-        _w.AdvanceSeconds(0.4f);
+        _w.Seconds(0.4f);
         Assert.Equal(0f, plate.plate.localPosition.Y, 3);
 
         var harmless = Spiky(canApplyDamage: false);
         _w.journal.Clear();
         harmless.OnTriggerEnter(hero);
-        _w.AdvanceSeconds(0.4f);
+        _w.Seconds(0.4f);
         Assert.Empty(_w.journal);
         Assert.Equal(-3f, harmless.spikes!.localPosition.Y, 3);
         Assert.Equal(-0.15f, harmless.plate!.localPosition.Y, 3);

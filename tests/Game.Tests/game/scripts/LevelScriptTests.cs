@@ -14,7 +14,7 @@ namespace Orvane.Tests.Game.Scripts;
 /// <summary>The level scripts, against a hub whose raises are written into a journal.</summary>
 public sealed class LevelScriptTests : IDisposable
 {
-    readonly FlowWorld _w = new();
+    readonly GameWorld _w = new();
     readonly List<string> _journal;
 
     public LevelScriptTests()
@@ -151,15 +151,15 @@ public sealed class LevelScriptTests : IDisposable
         activator.boss = boss;
         activator.delay = 3f;
         activator.InvokeGE();
-        _w.AdvanceSeconds(2.9f);
+        _w.Seconds(2.9f);
         Assert.Empty(_journal);
-        _w.AdvanceSeconds(0.2f);
+        _w.Seconds(0.2f);
         Assert.Equal(new[] { "damageable Boss", "brain on Boss", "move on", "move target Hero", "attack on" }, _journal);
 
         _journal.Clear();
         var nest = Target("Nest", new CharacterSpawnerComponent());
         var animated = new SceneObject("Gate");
-        var animator = FlowWorld.Animator(animated, ("boo_open", AnimatorParameterType.Bool), ("boo_shut", AnimatorParameterType.Bool));
+        var animator = Make.Animator(animated, ("boo_open", AnimatorParameterType.Bool), ("boo_shut", AnimatorParameterType.Bool));
         animator.SetBool("boo_shut", true);
         var waker = Script<GEInvoker_BossActivator>();
         waker.boss = nest;
@@ -231,16 +231,16 @@ public sealed class LevelScriptTests : IDisposable
         var second = new HealthComponent();
         var watch = Frontline(first, second);
         Assert.Equal(2, watch.enemySpawnerECs.Count);
-        _w.AdvanceSeconds(1f);
+        _w.Seconds(1f);
         first.isDead = true;
         second.isDead = true;
-        _w.AdvanceSeconds(1.2f);
+        _w.Seconds(1.2f);
         Assert.Empty(_journal);
-        _w.AdvanceSeconds(3f);
+        _w.Seconds(3f);
         // Counted at about 1.53 s (the first count was on the first frame), fired 2.5 s later.
         var fired = Assert.Single(_journal);
         Assert.InRange(float.Parse(fired["all dead at ".Length..], System.Globalization.CultureInfo.InvariantCulture), 4.0f, 4.1f);
-        _w.AdvanceSeconds(5f);
+        _w.Seconds(5f);
         Assert.Single(_journal);
     }
 
@@ -249,7 +249,7 @@ public sealed class LevelScriptTests : IDisposable
     {
         Frontline();
         Frontline((HealthComponent?)null);
-        _w.AdvanceSeconds(6f);
+        _w.Seconds(6f);
         Assert.Equal(new[] { "all dead at 2.53" }, _journal);
     }
 
@@ -329,11 +329,11 @@ public sealed class LevelScriptTests : IDisposable
         waker.characters.AddRange([creature, stump, late]);
         waker.charactersParent = charactersParent;
         holder.SetActive(true);
-        _w.Advance();
+        _w.Frames();
         _w.Announce(critter);
         _w.manager.TriggerGameStart();
         _w.Announce(late);
-        _w.Advance();
+        _w.Frames();
 
         proxy.OnTriggerEnter(heroTrigger);
         proxy.OnTriggerEnter(other);

@@ -65,14 +65,14 @@ public class DSyntaxGeneratorTests
     public void The_complex_sample_reads_back_into_its_commands_and_menus()
     {
         var s = new DSyntaxSettings();
-        using var log = new LogCapture();
+        using var log = new LogRecorder();
 
         var commands = ReadCommands(s, GenerateComplex(s, OneActor));
 
         Assert.Equal(ComplexShape, commands.Select(DSyntaxReaderTests.Shape));
         Assert.Equal(ChoicesShape, DSyntaxReaderTests.Shape(ConvertToListCommand(commands[2], s, true)));
         Assert.Equal(UrgentShape, DSyntaxReaderTests.Shape(ConvertToListCommand(commands[10], s, true)));
-        Assert.Empty(log.messages);
+        Assert.Empty(log.entries);
     }
 
     [Fact]

@@ -42,13 +42,13 @@ public class DSyntaxReaderTests
     [MemberData(nameof(Cases))]
     public void Reader_cuts_script_text_into_commands(string what, Func<string> read, string expected, string? warning)
     {
-        using var log = new LogCapture();
+        using var log = new LogRecorder();
 
         string actual = read();
 
         Assert.True(expected == actual, $"{what}: expected '{expected}', got '{actual}'");
-        if (warning is null) Assert.Empty(log.messages);
-        else Assert.Contains(log.messages, m => m.message.Contains(warning, StringComparison.Ordinal));
+        if (warning is null) Assert.Empty(log.entries);
+        else Assert.Contains(log.entries, m => m.message.Contains(warning, StringComparison.Ordinal));
     }
 
     static readonly List<string> Entries = new() { "branch_one", " speed : 3 ", "", ":x" };
@@ -125,7 +125,7 @@ public class DSyntaxReaderTests
     public void Malformed_scripts_are_read_to_the_end(string text)
     {
         string script = string.Concat(Enumerable.Repeat(text + "\n", 200));
-        using var log = new LogCapture();
+        using var log = new LogRecorder();
 
         var commands = ReadCommands(S, script);
 

@@ -1,5 +1,4 @@
 using Quillon.GenericUti;
-using Quillon.OrvaneUti;
 using Quillon.OrvaneUti.Hext;
 
 namespace Orvane.Tests.Utility.Editor;
@@ -30,12 +29,5 @@ public class EditorHelperTests
         pos.AddRow(-2);
 
         Assert.Equal(new Vector2(15, 18), pos.Vector2);
-    }
-
-    [Fact]
-    public void Icon_paths_join_folder_prefix_stem_and_extension()
-    {
-        Assert.Equal(GameComponentsIcon.FOLDER + "scriptIco_nailHammer.png", GameComponentsIcon.NAILHAMMER);
-        Assert.Equal(GameComponentsIcon.FOLDER + "scriptIco_ai_brain_green.png", GameComponentsIcon.AI_BRAIN_GREEN);
     }
 }

@@ -59,13 +59,13 @@ public class StringUtilityTests
     [MemberData(nameof(Cases))]
     public void String_helpers_give_their_result_and_warn_only_where_expected(string operation, Func<object> run, string expected, string? warning)
     {
-        using var log = new LogCapture();
+        using var log = new LogRecorder();
 
         string actual = Show.Of(run());
 
         Assert.True(expected == actual, $"{operation}: expected '{expected}', got '{actual}'");
-        if (warning is null) Assert.Empty(log.messages);
-        else Assert.Contains(log.messages, m => m.type == LogType.Log && m.message.Contains(warning, StringComparison.Ordinal));
+        if (warning is null) Assert.Empty(log.entries);
+        else Assert.Contains(log.entries, m => m.type == LogType.Log && m.message.Contains(warning, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -77,7 +77,7 @@ public class StringUtilityTests
     public void Token_loops_finish_on_stray_and_unclosed_brackets(string text)
     {
         string many = string.Concat(Enumerable.Repeat(text, 500));
-        using var log = new LogCapture();
+        using var log = new LogRecorder();
 
         Assert.NotNull(RemoveByTokens(many, "[", "]"));
         Assert.NotNull(ExtractAll(many, "[", "]", "x", suppressWarning: true));

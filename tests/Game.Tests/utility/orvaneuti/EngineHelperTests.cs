@@ -8,7 +8,7 @@ namespace Orvane.Tests.Utility.OrvaneUti;
 
 public sealed class EngineHelperTests : IDisposable
 {
-    readonly EngineFixture _world = new();
+    readonly GameWorld _world = GameWorld.EngineOnly();
 
     public void Dispose() => _world.Dispose();
 
@@ -32,7 +32,7 @@ public sealed class EngineHelperTests : IDisposable
         for (int i = 0; i < 3; i++) Child(parent, $"c{i}");
         ComponentUtility.DestroyChildren(parent.transform);
         Assert.Equal(3, parent.transform.childCount);
-        _world.Advance();
+        _world.Frames();
         Assert.Equal(0, parent.transform.childCount);
     }
 
