@@ -39,6 +39,11 @@ public partial class GameManager
             Log.Error("GameManager: the game data or the map database is not set; the game cannot start");
             return;
         }
+        if (_extraSystemsFault is not null)
+        {
+            Log.Error($"GameManager: {_extraSystemsFault}; the game cannot start");
+            return;
+        }
 
         // The holder reads the store afresh at every start-up; an unreadable text is kept aside by it and
         // the game starts from a fresh tree, so this never stops the start-up.
@@ -117,10 +122,21 @@ public partial class GameManager
 
     /// <summary>
     /// The systems of one load in registration order: the order of their set-up, load, save and start, of
-    /// their ticks within each tick kind and of their handlers of one hub field. A configuration that
-    /// registers more systems overrides this.
+    /// their ticks within each tick kind and of their handlers of one hub field. The fixed systems come
+    /// first and keep their indexes; the ones <see cref="extraSystems"/> names follow in list order.
     /// </summary>
-    protected virtual AGameSystem[] CreateSystems() => new AGameSystem[SYSTEM_COUNT]
+    protected virtual AGameSystem[] CreateSystems()
+    {
+        var fixedSystems = CreateFixedSystems();
+        if (_extraSystemTypes.Count == 0) return fixedSystems;
+        var all = new AGameSystem[fixedSystems.Length + _extraSystemTypes.Count];
+        fixedSystems.CopyTo(all, 0);
+        for (int i = 0; i < _extraSystemTypes.Count; i++)
+            all[fixedSystems.Length + i] = (AGameSystem)Activator.CreateInstance(_extraSystemTypes[i])!;
+        return all;
+    }
+
+    AGameSystem[] CreateFixedSystems() => new AGameSystem[SYSTEM_COUNT]
     {
         new PoolSystem(),
         new HapticsSystem(),

@@ -27,6 +27,9 @@ public partial class GameManager : Behaviour
     /// <summary>The base scene's touch-input behaviour, handed to the input broadcaster system.</summary>
     public InputBroadcasterComponent? inputBroadcasterComponent;
 
+    /// <summary>Class names of the systems registered after the fixed ones, in this order. None by default.</summary>
+    public List<string> extraSystems = new();
+
     /// <summary>The one master system of this load; null until the start-up builds it. Behaviours in map
     /// scenes reach the hub as its <see cref="MasterSystem.gameEvent"/>.</summary>
     [NonSerialized]
@@ -53,6 +56,8 @@ public partial class GameManager : Behaviour
     /// left over from an earlier load (a map still open in an editor, say).</summary>
     protected override void Awake()
     {
+        _extraSystemsFault = ResolveExtraSystems(extraSystems, FixedSystemTypes(), _extraSystemTypes);
+        if (_extraSystemsFault is not null) Log.Error($"GameManager: {_extraSystemsFault}");
         if (intersceneRuntime is not null) intersceneRuntime.gameManager = this;
         else Log.Error("GameManager: no hand-over record is set; map scripts will not find the game manager");
         UnloadOtherScenes();

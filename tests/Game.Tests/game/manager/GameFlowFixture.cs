@@ -89,7 +89,8 @@ public sealed class GameFlowData : IDisposable
 
     public static readonly Color BaseAmbient = new(0.1f, 0.1f, 0.1f);
 
-    public GameFlowData()
+    /// <param name="extraSystems">The game manager's further systems, as a JSON list of class names.</param>
+    public GameFlowData(string extraSystems = "[]")
     {
         TypeRegistry.Register(GameAssembly.Instance);
         TypeRegistry.Register(typeof(GameFlowData).Assembly);
@@ -107,8 +108,8 @@ public sealed class GameFlowData : IDisposable
         Asset("g1", """{ "type": "MapGroup", "id": "g1", "maps": ["@m11", "@m12"] }""");
         Asset("g2", """{ "type": "MapGroup", "id": "g2", "maps": ["@m21"] }""");
         Asset("db", """{ "type": "MapDatabase", "id": "db", "mapGroups": ["@g1", "@g2"], "grouplessMaps": ["@d1"] }""");
-        Scene("Base", "#1A1A1A", """
-            { "name": "Game Manager", "components": [ { "type": "RecordingGameManager", "gameData": "@gameData", "baseMap": "@mapBase", "mapDatabase": "@db", "intersceneRuntime": "@runtime" } ] },
+        Scene("Base", "#1A1A1A", $$"""
+            { "name": "Game Manager", "components": [ { "type": "RecordingGameManager", "gameData": "@gameData", "baseMap": "@mapBase", "mapDatabase": "@db", "intersceneRuntime": "@runtime", "extraSystems": {{extraSystems}} } ] },
             { "name": "Interscene", "components": [ { "type": "EntityComponent", "components": [ { "type": "IntersceneManagerComponent", "runtime": "@runtime" } ] }, { "type": "AutoInitializeEntityComponent" } ] },
             { "name": "Hero", "components": [ { "type": "EntityComponent", "components": [ { "type": "PlayerComponent" }, { "type": "UpgradeHolderComponent" }, { "type": "ResCollectorComponent" } ] }, { "type": "AutoInitializeEntityComponent", "spawnOrder": 2 } ] },
             { "name": "Late", "components": [ { "type": "EntityComponent", "components": [ { "type": "ProbeComponent" } ] }, { "type": "AutoInitializeEntityComponent" } ] },

@@ -88,6 +88,36 @@ public sealed class GameManagerStartUpTests : IDisposable
     }
 
     [Fact]
+    public void Listed_systems_follow_the_fixed_ones_in_list_order()
+    {
+        using var data = new GameFlowData("""["LateSystemB", "Orvane.Tests.Game.LateSystemA"]""");
+        data.Start();
+        var systems = GameFlowData.Manager.masterSystem!.systems;
+
+        Assert.Equal(GameManager.SYSTEM_COUNT + 3, systems.Length);
+        Assert.Equal("PoolSystem", systems[0].GetType().Name);
+        Assert.Equal("ByteBrewBridgeSystem", systems[GameManager.SYSTEM_COUNT - 1].GetType().Name);
+        Assert.Equal(new[] { typeof(LateSystemB), typeof(LateSystemA), typeof(RecorderSystem) }, systems.Skip(GameManager.SYSTEM_COUNT).Select(s => s.GetType()));
+        Assert.Same(GameFlowData.Manager.masterSystem, systems[^2].masterSystem);
+    }
+
+    [Theory]
+    [InlineData("""["NoSuchSystem"]""", "extraSystems[0] ('NoSuchSystem'): unknown type 'NoSuchSystem'")]
+    [InlineData("""["LateSystemA", "ProbeComponent"]""", "extraSystems[1] ('ProbeComponent'): ProbeComponent is not a game system")]
+    [InlineData("""["PoolSystem"]""", "extraSystems[0] ('PoolSystem'): PoolSystem is already one of the fixed systems")]
+    [InlineData("""["LateSystemA", "LateSystemA"]""", "extraSystems[1] ('LateSystemA'): LateSystemA is listed twice")]
+    public void A_bad_listed_system_is_refused_at_load_and_the_game_does_not_start(string list, string problem)
+    {
+        using var log = new LogRecorder();
+        using var data = new GameFlowData(list);
+        data.Start();
+
+        Assert.Contains($"GameManager: {problem}", log.Of(LogType.Error));
+        Assert.Contains($"GameManager: {problem}; the game cannot start", log.Of(LogType.Error));
+        Assert.Null(GameFlowData.Manager.masterSystem);
+    }
+
+    [Fact]
     public void A_first_run_enters_the_first_group_at_its_first_map()
     {
         _data.Start();
@@ -229,4 +259,12 @@ public sealed class GameManagerStartUpTests : IDisposable
         Assert.Equal("{ not json", Prefs.GetString(Singleton.UnreadableSaveDataPath));
         Assert.Contains("could not be read", errors);
     }
+}
+
+public sealed class LateSystemA : AGameSystem
+{
+}
+
+public sealed class LateSystemB : AGameSystem
+{
 }
