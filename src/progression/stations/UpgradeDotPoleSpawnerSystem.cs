@@ -30,13 +30,8 @@ public class UpgradeDotPoleSpawnerSystem : AGameSystem
     {
         if (component?.dotPolePrefab is not { } template || !component.dotPoleParent.IsAlive()) return null;
         if (!template.TryGetComponentRaw(out UpgradeDotPoleComponent? _)) return null;
-        var entity = gameEvent.OnSpawnEntityFromPool?.Invoke(template);
-        if (entity is null) return null;
-        entity.transform.SetParent(component.dotPoleParent, true);
-        // Keeping the world placement would also keep the world scale and undo the canvas's own scale.
-        entity.transform.localScale = Vector3.One;
-        gameEvent.OnSpawnedEntity?.Invoke(entity);
-        var panel = entity.GetComponent<UpgradeDotPoleComponent>();
+        var entity = PooledPanels.SpawnUnder(gameEvent, template, component.dotPoleParent);
+        var panel = entity?.GetComponent<UpgradeDotPoleComponent>();
         if (panel is null) return null;
         gameEvent.OnInitializeUpgradeDotPole?.Invoke(panel, parameter);
         return panel;
@@ -48,10 +43,6 @@ public class UpgradeDotPoleSpawnerSystem : AGameSystem
     {
         if (panel?.owner is null || gameEvent.OnDeinitializeUpgradeDotPole is not { } hide) return;
         var entity = panel.owner;
-        hide(panel, () =>
-        {
-            entity.gameObject.SetActive(false);
-            gameEvent.OnRemovedEntity?.Invoke(entity);
-        });
+        hide(panel, () => PooledPanels.Release(gameEvent, entity));
     }
 }
