@@ -81,11 +81,7 @@ public partial class StaticDotPoleSystem : AGameSystem, IUpdateSystem
     /// <summary>Puts the panel at the main camera's screen point of its target; nothing without a target.</summary>
     public static void MoveToTarget(StaticDotPoleComponent panel)
     {
-        if (!panel.targetPos.IsAlive() || panel.owner is null) return;
-        var camera = Camera.main;
-        if (camera is null) return;
-        var p = camera.WorldToScreenPoint(panel.targetPos.position);
-        panel.owner.transform.position = new Vector3(p.X, p.Y, 0f);
+        if (panel.owner is not null) PooledPanels.PinToScreenPoint(panel.owner.transform, panel.targetPos);
     }
 
     public void OnUpdate(float deltaTime) => entityManager.Foreach<StaticDotPoleComponentGroup>(Tick, deltaTime);

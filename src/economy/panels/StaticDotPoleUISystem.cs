@@ -33,14 +33,8 @@ public class StaticDotPoleUISystem : AGameSystem
     {
         var canvas = component;
         if (canvas?.owner is null || template is null || !template.TryGetComponentRaw(out StaticDotPoleComponent? _)) return null;
-        var entity = gameEvent.OnSpawnEntityFromPool?.Invoke(template);
-        if (entity is null) return null;
-        entity.transform.SetParent(canvas.owner.transform, true);
-        // Keeping the world placement would also keep the world scale, undoing the canvas's scale: the panel
-        // would grow with the screen instead of keeping its size in canvas units.
-        entity.transform.localScale = Vector3.One;
-        gameEvent.OnSpawnedEntity?.Invoke(entity);
-        var panel = entity.GetComponent<StaticDotPoleComponent>();
+        var entity = PooledPanels.SpawnUnder(gameEvent, template, canvas.owner.transform);
+        var panel = entity?.GetComponent<StaticDotPoleComponent>();
         if (panel is null) return null;
         if (data is not null) gameEvent.OnUpdateStaticDotPole?.Invoke(panel, data);
         gameEvent.OnShowStaticDotPole?.Invoke(panel);
@@ -53,10 +47,6 @@ public class StaticDotPoleUISystem : AGameSystem
     {
         if (panel?.owner is null || gameEvent.OnHideStaticDotPole is not { } hide) return;
         var entity = panel.owner;
-        hide(panel, () =>
-        {
-            entity.gameObject.SetActive(false);
-            gameEvent.OnRemovedEntity?.Invoke(entity);
-        });
+        hide(panel, () => PooledPanels.Release(gameEvent, entity));
     }
 }

@@ -6,22 +6,22 @@ namespace Orvane.Framework;
 // The fields answered by characters, health and combat.
 public sealed partial class GameEvent
 {
-    /// <summary>Applies the buffs a collected pickup carries. Its answerer, BuffApplierSystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Applies the buffs a collected pickup carries. Answered by BuffApplierSystem, which the base scene registers among the extra systems.</summary>
     public Action<BuffApplierComponent, ResBuff>? OnApplyBuff;
 
-    /// <summary>Starts or replaces the running update of a buff. Its answerer, BuffApplierSystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
+    /// <summary>Starts the running update of a buff, or replaces the update of the same buff without running its end. Answered by BuffApplierSystem; raised by the size buff.</summary>
     public Action<BuffApplierComponent, Buff, BuffUpdate>? OnAddBuffUpdate;
 
-    /// <summary>Re-reads the buff applier's meshes after a skin change. Its answerer, BuffApplierSystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Re-reads the buff applier's meshes after a skin change. Answered by BuffApplierSystem.</summary>
     public Action<BuffApplierComponent>? OnReinitializeBuffApplierMeshes;
 
-    /// <summary>Shows a buff panel and returns its number. Its answerer, BuffUISystem, is still an empty shell and not registered, so nothing answers it. Nothing raises it yet.</summary>
+    /// <summary>Shows the buff panel, replacing one already up, and returns its number (-1 while no panel is in play). Provided by BuffUISystem; asked by the size buff.</summary>
     public Func<BuffUISystem.ShowParameters, int>? OnShowBuffUI;
 
-    /// <summary>Sets the timer text of the buff panel with the number. Its answerer, BuffUISystem, is still an empty shell and not registered, so nothing answers it. Nothing raises it yet.</summary>
+    /// <summary>Sets the countdown text of the buff panel with the number; an old number is ignored. Answered by BuffUISystem; raised by the size buff.</summary>
     public Action<int, string>? OnUpdateBuffUITimerText;
 
-    /// <summary>Hides the buff panel with the number. Its answerer, BuffUISystem, is still an empty shell and not registered, so nothing answers it. Nothing raises it yet.</summary>
+    /// <summary>Hides the buff panel with the number; an old number is ignored. Answered by BuffUISystem; raised by the size buff's end.</summary>
     public Action<int>? OnHideBuffUI;
 
     /// <summary>Switches a character's animator on. Answered by CharacterAnimationSystem. Nothing raises it yet.</summary>

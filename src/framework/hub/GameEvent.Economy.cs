@@ -130,16 +130,16 @@ public sealed partial class GameEvent
     /// <summary>Lowers the first non-zero paid count of a pay-in point by the amount. Answered by ResTransactorSystem.</summary>
     public Action<ResTransactorComponent, int>? OnReduceAnyPaidCount;
 
-    /// <summary>Switches a label-panel zone on. Answered by StaticDotPoleShowerSystem, which the start-up does not register yet, so it does nothing in play.</summary>
+    /// <summary>Switches a label-panel zone on. Answered by StaticDotPoleShowerSystem, which the base scene registers among the extra systems.</summary>
     public Action<StaticDotPoleShowerComponent>? OnActivateStaticDotPoleShower;
 
-    /// <summary>Switches a label-panel zone off. Answered by StaticDotPoleShowerSystem, which the start-up does not register yet, so it does nothing in play.</summary>
+    /// <summary>Switches a label-panel zone off. Answered by StaticDotPoleShowerSystem, which the base scene registers among the extra systems.</summary>
     public Action<StaticDotPoleShowerComponent>? OnDeactivateStaticDotPoleShower;
 
-    /// <summary>Shows a label-panel zone's label. Answered by StaticDotPoleShowerSystem, which the start-up does not register yet, so it does nothing in play. Nothing raises it yet.</summary>
+    /// <summary>Shows a label-panel zone's label. Answered by StaticDotPoleShowerSystem; raised by upgrade-station zones.</summary>
     public Action<StaticDotPoleShowerComponent>? OnStaticDotPoleShowerShow;
 
-    /// <summary>Hides a label-panel zone's label. Answered by StaticDotPoleShowerSystem, which the start-up does not register yet, so it does nothing in play. Nothing raises it yet.</summary>
+    /// <summary>Hides a label-panel zone's label. Answered by StaticDotPoleShowerSystem; raised by upgrade-station zones.</summary>
     public Action<StaticDotPoleShowerComponent>? OnStaticDotPoleShowerHide;
 
     /// <summary>Shows a label panel. Answered by StaticDotPoleSystem.</summary>

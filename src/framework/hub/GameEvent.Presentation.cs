@@ -21,7 +21,7 @@ public sealed partial class GameEvent
     /// <summary>Shows one of the sender's overlay pictures, picked at random, on the camera. Answered by CameraVFXOverlaySenderSystem.</summary>
     public Action<CameraVFXOverlaySenderComponent>? OnTriggerCameraVFXOverlaySender;
 
-    /// <summary>Plays the camera's upgrade effect. Answered by CameraVFXSystem. Nothing raises it yet.</summary>
+    /// <summary>Plays the camera's upgrade effect. Answered by CameraVFXSystem; raised by upgrade stations.</summary>
     public Action? OnPlayCameraVFXUpgrade;
 
     /// <summary>Plays the camera's damage-taken overlay. Answered by CameraVFXSystem.</summary>
@@ -135,9 +135,9 @@ public sealed partial class GameEvent
     /// <summary>Plays the upgrade sound. Answered by SFXSystem.</summary>
     public Action? OnPlaySFXUpgrade;
 
-    /// <summary>Plays the buff-gained sound. Answered by SFXSystem. Nothing raises it yet.</summary>
+    /// <summary>Plays the buff-gained sound. Answered by SFXSystem; raised by BuffApplierSystem.</summary>
     public Action? OnPlaySFXGetBuff;
 
-    /// <summary>Plays the buff-lost sound. Answered by SFXSystem. Nothing raises it yet.</summary>
+    /// <summary>Plays the buff-lost sound. Answered by SFXSystem; raised by BuffApplierSystem.</summary>
     public Action? OnPlaySFXLoseBuff;
 }

@@ -45,7 +45,7 @@ public sealed partial class GameEvent
     /// <summary>Quest credit: a building of this kind was built. Answered by quest objects.</summary>
     public Action<BuildingTag>? OnQuest_BuildingBuilt;
 
-    /// <summary>Quest credit: an upgrade reached a level. Answered by quest objects. Nothing raises it yet.</summary>
+    /// <summary>Quest credit: an upgrade reached a level. Answered by quest objects; raised by upgrade stations.</summary>
     public Action<Upgrade, int>? OnQuest_Upgraded;
 
     /// <summary>Quest credit: a character of this kind was spawned. Answered by quest objects.</summary>
@@ -69,22 +69,22 @@ public sealed partial class GameEvent
     /// <summary>Hides the guidance arrow. Answered by TutorialArrowSystem.</summary>
     public Action? OnRemoveTutorialArrow;
 
-    /// <summary>Switches an upgrade-station zone on. Its answerer, UpgradeDotPoleShowerSystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Switches an upgrade-station zone on. Answered by UpgradeDotPoleShowerSystem.</summary>
     public Action<UpgradeDotPoleShowerComponent>? OnActivateUpgradeDotPoleShower;
 
-    /// <summary>Switches an upgrade-station zone off. Its answerer, UpgradeDotPoleShowerSystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Switches an upgrade-station zone off and takes a panel it shows down. Answered by UpgradeDotPoleShowerSystem.</summary>
     public Action<UpgradeDotPoleShowerComponent>? OnDeactivateUpgradeDotPoleShower;
 
-    /// <summary>Spawns an upgrade-station panel and returns it. Its answerer, UpgradeDotPoleSpawnerSystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
+    /// <summary>Spawns an upgrade-station panel set up for the parameter and returns it, or none. Provided by UpgradeDotPoleSpawnerSystem; asked by station zones.</summary>
     public Func<UpgradeDotPoleSystem.SpawnParameter, UpgradeDotPoleComponent?>? OnSpawnUpgradeDotPole;
 
-    /// <summary>Releases an upgrade-station panel. Its answerer, UpgradeDotPoleSpawnerSystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
+    /// <summary>Hides an upgrade-station panel and then releases it to the pool. Answered by UpgradeDotPoleSpawnerSystem; raised by station zones.</summary>
     public Action<UpgradeDotPoleComponent>? OnRemoveUpgradeDotPole;
 
-    /// <summary>Sets up an upgrade-station panel. Its answerer, UpgradeDotPoleSystem, is still an empty shell and not registered, so nothing answers it. Nothing raises it yet.</summary>
+    /// <summary>Fills and shows an upgrade-station panel for the parameter. Answered by UpgradeDotPoleSystem; raised by the panel spawner.</summary>
     public Action<UpgradeDotPoleComponent, UpgradeDotPoleSystem.SpawnParameter>? OnInitializeUpgradeDotPole;
 
-    /// <summary>Takes an upgrade-station panel down, then runs the callback. Its answerer, UpgradeDotPoleSystem, is still an empty shell and not registered, so nothing answers it. Nothing raises it yet.</summary>
+    /// <summary>Hides an upgrade-station panel, then runs the callback after half a second. Answered by UpgradeDotPoleSystem; raised by the panel spawner.</summary>
     public Action<UpgradeDotPoleComponent, Action>? OnDeinitializeUpgradeDotPole;
 
     /// <summary>Puts the models of every current upgrade level on the holder's model slots. Answered by UpgradeHolderSystem.</summary>

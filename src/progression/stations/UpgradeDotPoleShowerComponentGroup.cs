@@ -1,0 +1,7 @@
+using Orvane.Framework;
+
+namespace Orvane.Progression;
+
+public sealed class UpgradeDotPoleShowerComponentGroup : ComponentGroup<UpgradeDotPoleShowerComponentGroup, UpgradeDotPoleShowerComponent>
+{
+}
