@@ -33,17 +33,17 @@ public class BagUISystem : AGameSystem
 
     void Setup(BagUIComponent c)
     {
-        foreach (var button in c.showButtons)
+        Bind(c.showButtons, ShowPanel);
+        Bind(c.hideButtons, HidePanel);
+    }
+
+    static void Bind(List<Button> buttons, Action onClick)
+    {
+        foreach (var button in buttons)
         {
             if (!button.IsAlive()) continue;
             button.onClick.RemoveAllListeners();
-            button.onClick.AddListener(ShowPanel);
-        }
-        foreach (var button in c.hideButtons)
-        {
-            if (!button.IsAlive()) continue;
-            button.onClick.RemoveAllListeners();
-            button.onClick.AddListener(HidePanel);
+            button.onClick.AddListener(onClick);
         }
     }
 
