@@ -174,7 +174,7 @@ public sealed partial class GameEvent
     /// <summary>Turns the character into a ragdoll with the push. Its answerer, RagdollActivatorSystem, is not written or registered yet, so nothing answers it.</summary>
     public Action<RagdollActivatorComponent, Vector3>? OnActivateRagdoll;
 
-    /// <summary>Starts a resurrector's countdown. Its answerer, ResurrectorSystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Starts a resurrector's countdown. Answered by ResurrectorSystem, registered after the fixed systems; raised by HealthSystem at the death of a health whose entity has a resurrector.</summary>
     public Action<ResurrectorComponent>? OnStartResurrecting;
 
     /// <summary>Spawns self-exploding debris from the template at the position. Answered by SelfExploderSystem. Nothing raises it yet.</summary>

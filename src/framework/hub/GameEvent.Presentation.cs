@@ -9,7 +9,7 @@ namespace Orvane.Framework;
 // The fields answered by presentation.
 public sealed partial class GameEvent
 {
-    /// <summary>Hides the bag screen if it is showing. BagUISystem is registered but does not answer it yet, so it does nothing.</summary>
+    /// <summary>Hides the bag screen if it is showing, with a click. Answered by BagUISystem; raised by UICoordinatorSystem when every full-screen screen closes.</summary>
     public Action? OnHideBagUI;
 
     /// <summary>Pauses the music. Answered by BGMSystem. Nothing raises it yet.</summary>
@@ -87,13 +87,13 @@ public sealed partial class GameEvent
     /// <summary>Shows the success-style pop-up. Answered by PopUpUISystem.</summary>
     public Action<PopUpUISystem.PopUpParameter_Special>? OnSpawnPopUpPanel_Success;
 
-    /// <summary>Puts the post-processing into its in-game state. PostProcessSystem is registered but does not answer it yet, so it does nothing. Nothing raises it.</summary>
+    /// <summary>Blends the post-processing colour toward the play profile. Answered by PostProcessSystem, which also does so at game start. Nothing raises it.</summary>
     public Action? OnPostProcessToInGameState;
 
-    /// <summary>Puts the post-processing into its in-screen state. PostProcessSystem is registered but does not answer it yet, so it does nothing. Nothing raises it.</summary>
+    /// <summary>Blends the post-processing colour toward the interface profile. Answered by PostProcessSystem. Nothing raises it.</summary>
     public Action? OnPostProcessToInUIState;
 
-    /// <summary>Switches the post-processing effects for the quality level (off for Low). PostProcessSystem is registered but does not answer it yet, so it does nothing.</summary>
+    /// <summary>Switches ambient occlusion, bloom and depth of field for the quality level (off for Low). Answered by PostProcessSystem; raised by QualityControllerSystem at game start.</summary>
     public Action<QualityControllerComponent.Quality>? OnQualitySettingChanged;
 
     /// <summary>Shows the results screen. Its answerer, ResultsUISystem, is not written or registered yet, so nothing answers it.</summary>

@@ -21,7 +21,7 @@ namespace Orvane.Framework;
 /// </remarks>
 public sealed partial class GameEvent
 {
-    /// <summary>An entity has entered play: the entity manager files it into its groups first, then every registered system but the pool, haptics, timed events, input broadcaster, post-processing, bag screen and analytics bridge sets up the components it owns, in registration order. Raised after every spawn and for every scene entity announced. Answered by the entity manager first, then the systems in registration order.</summary>
+    /// <summary>An entity has entered play: the entity manager files it into its groups first, then every registered system but the pool, haptics, timed events, input broadcaster and analytics bridge sets up the components it owns, in registration order. Raised after every spawn and for every scene entity announced. Answered by the entity manager first, then the systems in registration order.</summary>
     public Action<Entity>? OnSpawnedEntity;
 
     /// <summary>An entity has left play: the entity manager unfiles it, the pool deactivates its object, and the pickup and character spawners forget it. Raised once per release; nothing is destroyed. Answered by the entity manager, PoolSystem, ResDropSpawnerSystem and CharacterSpawnerSystem, in that order.</summary>

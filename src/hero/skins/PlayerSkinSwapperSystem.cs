@@ -9,7 +9,7 @@ namespace Orvane.Hero;
 
 /// <summary>Dresses the hero in a skin: restores the saved skin at game start and swaps on request. A swap
 /// makes the skin's model under the hero's model slot, pushes the skin's figures and parts into the hero's
-/// components in a fixed order, and destroys the model it replaced at the end of the frame.</summary>
+/// components in a fixed order, and destroys the model it replaced (only that) at the end of the frame.</summary>
 public class PlayerSkinSwapperSystem : AGameSystem
 {
     /// <summary>The saved skin record; read only here, the skin screen writes it.</summary>
@@ -47,8 +47,7 @@ public class PlayerSkinSwapperSystem : AGameSystem
         component.currentSkinID = skin.id;
         var slot = component.modelParent!;
 
-        // Every model in the slot is replaced, so two swaps in one frame leave only the newest.
-        var oldModels = new List<Transform>(slot.children);
+        var oldModel = CurrentModel(component, slot);
 
         var copy = EngineObject.Instantiate(skin.skinPrefab!);
         copy.TryGetComponentRaw(out PlayerSkinComponent? skinComponent);
@@ -61,12 +60,18 @@ public class PlayerSkinSwapperSystem : AGameSystem
 
         if (component.owner is { } hero) ApplySkin(hero, skin, skinComponent!);
 
-        foreach (var old in oldModels)
-        {
-            if (!old.IsAlive()) continue;
-            ReleasePooledChildren(old);
-            EngineObject.Destroy(old.sceneObject);
-        }
+        if (oldModel is null) return;
+        ReleasePooledChildren(oldModel);
+        EngineObject.Destroy(oldModel.sceneObject);
+    }
+
+    /// <summary>The model a swap replaces: the current model when it sits in the slot (so a second swap in the
+    /// same frame replaces the first one's model, not the one still waiting for its end-of-frame destroy),
+    /// else the slot's first child. Anything else the slot holds stays.</summary>
+    static Transform? CurrentModel(PlayerSkinSwapperComponent component, Transform slot)
+    {
+        if (component.currentSkinEC.IsAlive() && component.currentSkinEC.transform.parent == slot) return component.currentSkinEC.transform;
+        return slot.childCount > 0 ? slot.GetChild(0) : null;
     }
 
     // A skin that cannot be placed is refused before anything changes: the hero keeps its model and figures.

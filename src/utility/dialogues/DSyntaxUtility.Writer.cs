@@ -40,13 +40,13 @@ public static partial class DSyntaxUtility
 
     /// <summary>
     /// "[name] ", then (unless <paramref name="wrapFirstParameter"/>) the first entry bare, then every other entry
-    /// wrapped; each entry is followed by a newline. Without entries the command stands alone on its line.
+    /// wrapped; each entry is followed by a newline. Without entries it is "[name] " alone, with no newline.
     /// </summary>
     public static string WriteCommand(DSyntaxSettings settings, string? name, List<string>? parameters, bool wrapFirstParameter)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var sb = new StringBuilder(Head(settings, name));
-        if (parameters is null || parameters.Count == 0) return sb.Append(NewLine).ToString();
+        if (parameters is null || parameters.Count == 0) return sb.ToString();
         int first = 0;
         if (!wrapFirstParameter)
         {
@@ -57,22 +57,14 @@ public static partial class DSyntaxUtility
         return sb.ToString();
     }
 
-    /// <summary>"[name] ", then every parameter in its written form, each followed by a newline.</summary>
+    /// <summary>"[name] ", then every present parameter in its written form, each followed by a newline.</summary>
     public static string WriteCommand(DSyntaxSettings settings, string? name, List<Parameter>? parameters)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var sb = new StringBuilder(Head(settings, name));
-        int written = 0;
-        if (parameters is not null)
-        {
-            foreach (var p in parameters)
-            {
-                if (p is null) continue;
-                sb.Append(WriteParameter(settings, p)).Append(NewLine);
-                written++;
-            }
-        }
-        if (written == 0) sb.Append(NewLine);
+        if (parameters is null) return sb.ToString();
+        foreach (var p in parameters)
+            if (p is not null) sb.Append(WriteParameter(settings, p)).Append(NewLine);
         return sb.ToString();
     }
 

@@ -15,12 +15,15 @@ public static class NumberDisplayUtility
         string text;
         if (number > 999999) text = OneDecimal(number / (float)MILLION) + "M";
         else if (number >= THOUSAND) text = OneDecimal(number / (float)THOUSAND) + "K";
-        else text = OneDecimal(number);
+        // A whole number has no fraction to round; going through a float would lose digits past seven.
+        else text = number.ToString(CultureInfo.InvariantCulture) + ".0";
         return Trim(text, noTrailing);
     }
 
+    /// <summary>As the whole-number form; not-a-number and the infinities read as themselves.</summary>
     public static string Shorten(float number, bool noTrailing = true)
     {
+        if (!float.IsFinite(number)) return number.ToString(CultureInfo.InvariantCulture);
         string text;
         if (number >= MILLION) text = OneDecimal(number / MILLION) + "M";
         else if (number >= THOUSAND) text = OneDecimal(number / THOUSAND) + "K";
@@ -30,11 +33,14 @@ public static class NumberDisplayUtility
 
     static string Trim(string text, bool noTrailing) => noTrailing && text.EndsWith(".0", StringComparison.Ordinal) ? text[..^2] : text;
 
-    /// <summary>The float rounded to seven significant digits, then to one decimal, halves away from zero.</summary>
+    /// <summary>The float rounded to seven significant digits, then to one decimal, halves away from zero.
+    /// Magnitudes past what a decimal holds have no decimal digit left to round and are written whole.</summary>
     static string OneDecimal(float value)
     {
-        var seven = decimal.Parse(((double)value).ToString("G7", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
-        return Math.Round(seven, 1, MidpointRounding.AwayFromZero).ToString("0.0", CultureInfo.InvariantCulture);
+        string seven = ((double)value).ToString("G7", CultureInfo.InvariantCulture);
+        if (MathF.Abs(value) >= 1e27f) return double.Parse(seven, NumberStyles.Float, CultureInfo.InvariantCulture).ToString("0.0", CultureInfo.InvariantCulture);
+        var rounded = decimal.Parse(seven, NumberStyles.Float, CultureInfo.InvariantCulture);
+        return Math.Round(rounded, 1, MidpointRounding.AwayFromZero).ToString("0.0", CultureInfo.InvariantCulture);
     }
 
     /// <summary>Above a million: down to whole hundred thousands; above a thousand: down to whole hundreds.</summary>

@@ -140,6 +140,22 @@ public sealed class SkinSwapTests : IDisposable
     }
 
     [Fact]
+    public void A_swap_replaces_only_the_model_and_keeps_what_else_the_slot_holds_also_over_two_swaps_in_a_frame()
+    {
+        var anchor = new SceneObject("Shadow Anchor");
+        anchor.transform.SetParent(h.slot, false);
+
+        h.world.Hub.OnSwapPlayerSkin!(h.swapper, h.list.skinList[0]);
+        var first = h.swapper.currentSkinEC!;
+        h.world.Hub.OnSwapPlayerSkin!(h.swapper, h.list.skinList[1]);
+        h.world.Frames();
+
+        Assert.True(h.sceneModel.IsDestroyed);
+        Assert.True(first.sceneObject.IsDestroyed);
+        Assert.Equal(new[] { anchor.transform, h.swapper.currentSkinEC!.transform }, h.slot.children);
+    }
+
+    [Fact]
     public void An_effect_playing_on_the_old_model_outlives_it_and_stays_with_the_pool()
     {
         var effect = Make.Entity("Effect", new AutoDisableComponent());

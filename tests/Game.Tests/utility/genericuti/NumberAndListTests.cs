@@ -17,8 +17,24 @@ public sealed class NumberAndListTests
     [InlineData(999999, true, "1000.0K")]
     [InlineData(1000000, true, "1.0M")]
     [InlineData(1234567, true, "1.2M")]
+    [InlineData(int.MinValue, true, "-2147483648")]
+    [InlineData(-16777217, false, "-16777217.0")]
     public void Shorten_gives_short_invariant_texts(int n, bool noTrailing, string expected) =>
         Assert.Equal(expected, NumberDisplayUtility.Shorten(n, noTrailing));
+
+    [Theory]
+    [InlineData(999.94f, "999.9")]
+    [InlineData(12.0f, "12")]
+    [InlineData(1500f, "1.5K")]
+    [InlineData(2500000f, "2.5M")]
+    [InlineData(-1234.5f, "-1234.5")]
+    [InlineData(float.NaN, "NaN")]
+    [InlineData(float.PositiveInfinity, "Infinity")]
+    [InlineData(float.NegativeInfinity, "-Infinity")]
+    [InlineData(1e36f, "999999900000000000000000000000.0M")]
+    [InlineData(-1e36f, "-1000000000000000000000000000000000000")]
+    public void Shorten_of_a_float_never_throws(float n, string expected) =>
+        Assert.Equal(expected, NumberDisplayUtility.Shorten(n));
 
     [Theory]
     [InlineData(950, 950)]
