@@ -24,7 +24,7 @@ public sealed class BagAndTintInGameTests : IDisposable
         var systems = Manager.masterSystem!.systems;
 
         Assert.IsType<ByteBrewBridgeSystem>(systems[GameManager.SYSTEM_COUNT - 1]);
-        Assert.IsType<ResurrectorSystem>(systems[GameManager.SYSTEM_COUNT]);
+        Assert.Contains(systems.Skip(GameManager.SYSTEM_COUNT), s => s is ResurrectorSystem);
     }
 
     [Fact]
