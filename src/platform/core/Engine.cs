@@ -263,10 +263,10 @@ public sealed class Engine
             _ => throw new ArgumentException($"cannot copy a {original.GetType().Name}", nameof(original)),
         };
         var target = parent?.sceneObject.scene ?? scenes.ActiveSceneForNewObjects;
-        var copy = ObjectCloner.CloneTree(source, out var map);
+        var copy = ObjectCloner.CloneTree(source, original, out var originalCopy);
         copy.name = source.name + "(Clone)";
         Scene.PlaceNewTree(copy, target, parent, position, rotation);
-        return original is SceneObject ? (T)(EngineObject)copy : (T)(EngineObject)map[original];
+        return (T)originalCopy;
     }
 
     // ---- application events -------------------------------------------------------------------------
