@@ -68,6 +68,8 @@ public sealed class PreferenceStore
         {
             Take(good);
             Log.Error($"Preferences at '{_file}' could not be used ({problem}); {kept}; loaded the last good copy '{lastGoodFile}'");
+            // Put back at once, or the next start, finding no file, would start empty.
+            Write(inBackground: false);
             return;
         }
         string noCopy = File.Exists(lastGoodFile) ? $"the last good copy could not be used either ({goodProblem})" : "there is no last good copy";

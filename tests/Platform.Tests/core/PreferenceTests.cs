@@ -101,7 +101,8 @@ public sealed class PreferenceTests : IDisposable
         Assert.Contains("last good copy", Assert.Single(errors), StringComparison.Ordinal);
         Assert.Contains(flipped, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"))), StringComparison.Ordinal);
 
-        // The next write starts a sound file again; the last good copy stays until a good file replaces it.
+        // The copy is put back under the file's name at once; the last good copy stays until a good file replaces it.
+        Assert.Equal("diamonds 7", new PreferenceStore(File_).GetString("GameSave"));
         again.SetString("GameSave", "diamonds 10");
         Assert.Equal("diamonds 10", new PreferenceStore(File_).GetString("GameSave"));
         Assert.Equal("diamonds 7", new PreferenceStore(again.lastGoodFile).GetString("GameSave"));
