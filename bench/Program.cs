@@ -48,6 +48,7 @@ internal static partial class Benchmarks
         new("combat", Combat),
         new("hero", HeroWalking),
         new("startup-carried", StartupCarried),
+        new("save-cost", SaveCost),
     };
 
     /// <summary>Median of per-frame wall times over a run, in milliseconds.</summary>

@@ -24,6 +24,41 @@ internal static partial class Benchmarks
         }
     }
 
+    /// <summary>What a save costs the frame that makes it: the autosave (the file written in the background)
+    /// against a save that writes the file before it returns, median over saves a second of play apart.</summary>
+    static IEnumerable<(string, double, string)> SaveCost(string data, string profile)
+    {
+        var db = AssetDatabase.LoadFresh(data);
+        Singleton.InitVariables();
+        var engine = new Engine(new EngineOptions { headless = true, profileDir = Path.Combine(profile, "save-cost"), assets = db });
+        engine.scenes.LoadNow(db.settings.startScene);
+        for (int i = 0; i < 120; i++) engine.Tick(1f / 60f);
+        var manager = SceneObject.FindObjectOfType<GameManager>()!;
+        double Median(bool inBackground)
+        {
+            var times = new double[40];
+            var sw = new Stopwatch();
+            for (int i = 0; i < times.Length; i++)
+            {
+                // A second of play, so that every save has new text to write.
+                for (int f = 0; f < 60; f++) engine.Tick(1f / 60f);
+                engine.preferences.Flush();
+                sw.Restart();
+                manager.SaveGameData(inBackground);
+                times[i] = sw.Elapsed.TotalMilliseconds;
+            }
+            Array.Sort(times);
+            return times[times.Length / 2];
+        }
+        Median(true);
+        double background = Median(true), atOnce = Median(false);
+        engine.Shutdown();
+        Singleton.InitVariables();
+        Application.targetFrameRate = -1;
+        yield return ("autosave_frame_cost", background, "ms");
+        yield return ("save_written_at_once_frame_cost", atOnce, "ms");
+    }
+
     static (double ms, double gcMs) StartWithWood(AssetDatabase db, string profile, int wood)
     {
         var folder = Path.Combine(profile, "carried-" + wood);
