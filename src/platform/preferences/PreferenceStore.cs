@@ -279,7 +279,9 @@ public sealed class PreferenceStore
                 WriteFile(snapshot);
                 _failure = null;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+            // Whatever stops a write is a failed write: on the background thread nothing else would see it.
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException
+                or System.Security.SecurityException)
             {
                 _failure = ex.Message;
                 try { File.Delete(_file + ".tmp"); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
