@@ -47,6 +47,8 @@ internal static partial class Benchmarks
         new("ui-effects", UiAndEffects),
         new("combat", Combat),
         new("hero", HeroWalking),
+        new("startup-carried", StartupCarried),
+        new("save-cost", SaveCost),
     };
 
     /// <summary>Median of per-frame wall times over a run, in milliseconds.</summary>
@@ -84,12 +86,16 @@ internal static partial class Benchmarks
         var sw = Stopwatch.StartNew();
         var db = AssetDatabase.LoadFresh(data);
         double loadMs = sw.Elapsed.TotalMilliseconds;
+        sw.Restart();
+        db.CheckScenes();
+        double checkMs = sw.Elapsed.TotalMilliseconds;
         var engine = new Engine(new EngineOptions { headless = true, profileDir = profile, assets = db });
         sw.Restart();
         var scene = engine.scenes.LoadNow(db.settings.startScene);
         double sceneMs = sw.Elapsed.TotalMilliseconds;
         engine.Shutdown();
         yield return ("data_load", loadMs, "ms");
+        yield return ("data_check_scenes", checkMs, "ms");
         yield return ($"scene_instantiate_{scene.name}", sceneMs, "ms");
     }
 }

@@ -13,12 +13,16 @@ internal sealed class DesktopHost
     readonly HostOptions _options;
     readonly AssetDatabase _assets;
     readonly string _profile;
+    readonly Func<bool> _quitSignalled;
 
-    public DesktopHost(HostOptions options, AssetDatabase assets, string profile)
+    /// <param name="quitSignalled">True once the program was asked to quit from outside (a signal): the loop
+    /// then ends as when the window is closed.</param>
+    public DesktopHost(HostOptions options, AssetDatabase assets, string profile, Func<bool> quitSignalled)
     {
         _options = options;
         _assets = assets;
         _profile = profile;
+        _quitSignalled = quitSignalled;
     }
 
     Engine StartEngine()
@@ -44,8 +48,19 @@ internal sealed class DesktopHost
         catch (DataException ex)
         {
             System.Console.Error.WriteLine($"orvane: bad data: {ex.Message}");
-            return 3;
+            return ExitCode.BadData;
         }
+    }
+
+    /// <summary>Closing is losing focus for the game: that is when it saves. Then the engine ends, which waits
+    /// for the save to be on disk; a save that could not be written is the exit status.</summary>
+    int Close(Engine engine)
+    {
+        engine.SetFocus(false);
+        engine.Shutdown();
+        if (engine.preferences.writeError is not { } failure) return ExitCode.Ok;
+        System.Console.Error.WriteLine($"orvane: the game could not be saved in '{_profile}' ({failure})");
+        return ExitCode.SaveFailed;
     }
 
     int RunHeadless()
@@ -53,15 +68,14 @@ internal sealed class DesktopHost
         var engine = StartEngine();
         long frames = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!Application.isQuitting && (_options.frames is not int n || frames < n))
+        while (!Application.isQuitting && !_quitSignalled() && (_options.frames is not int n || frames < n))
         {
             engine.Tick(HeadlessStep);
             frames++;
         }
-        engine.SetFocus(false);
-        engine.Shutdown();
+        int exit = Close(engine);
         System.Console.WriteLine($"headless: {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s");
-        return 0;
+        return exit;
     }
 
     int RunWindow()
@@ -72,7 +86,7 @@ internal sealed class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             System.Console.Error.WriteLine("orvane: no window could be opened (is there a display?); try --headless");
-            return 4;
+            return ExitCode.NoWindow;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -95,9 +109,10 @@ internal sealed class DesktopHost
         int appliedFps = 0;
         bool focused = true;
         long frames = 0;
+        string? screenshotFailure = null;
         while (true)
         {
-            if (Raylib.WindowShouldClose() || Application.isQuitting) break;
+            if (Raylib.WindowShouldClose() || Application.isQuitting || _quitSignalled()) break;
             int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
             if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
 
@@ -131,17 +146,18 @@ internal sealed class DesktopHost
 
             if (_options.frames is int n && frames >= n)
             {
-                if (_options.screenshot is { } file) SaveScreenshot(file);
+                if (_options.screenshot is { } file) screenshotFailure = SaveScreenshot(file);
                 break;
             }
         }
-        // Closing is losing focus for the game: that is when it saves.
-        engine.SetFocus(false);
-        engine.Shutdown();
+        int exit = Close(engine);
         foreach (var p in parts) p.Dispose();
         scene.Dispose();
         Raylib.CloseWindow();
-        return 0;
+        // The picture is taken on the last frame, but a failure is told after the save, which matters more.
+        if (screenshotFailure is null || exit != ExitCode.Ok) return exit;
+        System.Console.Error.WriteLine($"orvane: {screenshotFailure}");
+        return ExitCode.ScreenshotFailed;
     }
 
     /// <summary>Distinct colours on a coarse grid of the picture: 1 means a flat, empty frame.</summary>
@@ -159,15 +175,25 @@ internal sealed class DesktopHost
         return seen.Count;
     }
 
-    static void SaveScreenshot(string file)
+    /// <summary>Writes the picture of the frame just drawn; null when it was written, else what went wrong.</summary>
+    static string? SaveScreenshot(string file)
     {
-        var full = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(file);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"could not write the screenshot '{file}': its folder cannot be made ({ex.Message})";
+        }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         int colours = DistinctColours(image);
         Raylib.UnloadImage(image);
-        if (ok) System.Console.WriteLine($"screenshot: {full} (distinct colours: {colours})");
-        else System.Console.Error.WriteLine($"orvane: could not write the screenshot '{full}'");
+        if (!ok) return $"could not write the screenshot '{full}'";
+        System.Console.WriteLine($"screenshot: {full} (distinct colours: {colours})");
+        return null;
     }
 }

@@ -58,12 +58,12 @@ internal sealed class HostOptions
                     break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                        return "--frames needs a whole number of at least 1";
+                        return $"--frames needs a whole number from 1 to {int.MaxValue}";
                     options.frames = n;
                     break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s))
-                        return "--seed needs a whole number";
+                        return $"--seed needs a whole number from {int.MinValue} to {int.MaxValue}";
                     options.seed = s;
                     break;
                 default:

@@ -11,39 +11,70 @@ internal static class Program
         var error = HostOptions.TryParse(args, out var options);
         if (error is not null)
         {
-            System.Console.Error.WriteLine($"orvane: {error}");
-            System.Console.Error.WriteLine(HostOptions.Usage);
-            return 2;
+            Say($"orvane: {error}");
+            Say(HostOptions.Usage);
+            return ExitCode.Usage;
         }
         if (options.help)
         {
             System.Console.WriteLine(HostOptions.Usage);
-            return 0;
+            return ExitCode.Ok;
         }
         var data = options.ResolveData();
-        if (data is null)
+        var dataProblem = data is null ? "no data folder found; pass --data DIR" : DataFolderProblem(data);
+        if (dataProblem is not null)
         {
-            System.Console.Error.WriteLine("orvane: no data folder found; pass --data DIR");
-            return 2;
-        }
-        var profile = options.ResolveProfile();
-        try { Directory.CreateDirectory(profile); }
-        catch (IOException ex)
-        {
-            System.Console.Error.WriteLine($"orvane: cannot use the profile folder '{profile}': {ex.Message}");
-            return 2;
+            Say($"orvane: {dataProblem}");
+            return ExitCode.Usage;
         }
 
-        using var logSink = new LogSink(Path.Combine(profile, "log.txt"));
+        // Before anything is written: a second copy of the game on the same profile stops here, so that
+        // neither overwrites the other's saves or log.
+        using var profile = ProfileFolder.Open(options.ResolveProfile(), out var profileProblem, out int profileExit);
+        if (profile is null)
+        {
+            Say($"orvane: {profileProblem}");
+            return profileExit;
+        }
+        // The window library crashes without a display, so the display is asked for first.
+        if (!options.headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Say($"orvane: no window could be opened ({noDisplay}); try --headless");
+            return ExitCode.NoWindow;
+        }
+
+        using var logSink = new LogSink(Path.Combine(profile.path, "log.txt"));
         TypeRegistry.Register(GameFlow.GameAssembly.Instance);
         AssetDatabase assets;
-        try { assets = AssetDatabase.Load(data); }
+        try
+        {
+            assets = AssetDatabase.Load(data!);
+            // Every map is checked now, not when the player reaches it.
+            assets.CheckScenes();
+        }
         catch (DataException ex)
         {
-            System.Console.Error.WriteLine($"orvane: bad data: {ex.Message}");
-            return 3;
+            Say($"orvane: bad data: {ex.Message}");
+            return ExitCode.BadData;
         }
-        var host = new DesktopHost(options, assets, profile);
+        using var signals = new QuitSignals();
+        var host = new DesktopHost(options, assets, profile.path, () => signals.requested);
         return host.Run();
+    }
+
+    /// <summary>Null when the folder looks like the game's data; else what is wrong with it, naming it.</summary>
+    static string? DataFolderProblem(string folder)
+    {
+        if (File.Exists(folder)) return $"the data folder '{folder}' is a file, not a folder; pass --data DIR";
+        if (!Directory.Exists(folder)) return $"the data folder '{folder}' does not exist; pass --data DIR";
+        if (!File.Exists(Path.Combine(folder, "project.json")))
+            return $"the folder '{folder}' holds no game data (it has no project.json); pass --data DIR";
+        return null;
+    }
+
+    static void Say(string line)
+    {
+        try { System.Console.Error.WriteLine(line); }
+        catch (IOException) { }
     }
 }

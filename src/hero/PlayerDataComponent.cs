@@ -10,9 +10,10 @@ public class PlayerDataComponent : IComponent
     [field: NonSerialized]
     public Entity? owner { get; set; }
 
-    /// <summary>Seconds of play over all runs of the game (scaled time).</summary>
+    /// <summary>Seconds of play over all runs of the game (scaled time). A double: a float that grows by a
+    /// frame's 1/60 s drifts after a few hours and stops growing at about 145 hours.</summary>
     [NonSerialized]
-    public float playTime;
+    public double playTime;
 
     /// <summary>Hero deaths over all runs of the game.</summary>
     [NonSerialized]
@@ -20,7 +21,7 @@ public class PlayerDataComponent : IComponent
 
     public void ResetRuntimeData()
     {
-        playTime = 0f;
+        playTime = 0d;
         diedCount = 0;
     }
 }

@@ -51,7 +51,8 @@ public class PlayerDataSystem : AGameSystem, IUpdateSystem
     public override void Save(GameData gameData)
     {
         if (component is null) return;
-        gameData.saveData.player.playTime = (int)component.playTime;
+        // The saved figure stays whole seconds in an int, as the format has it.
+        gameData.saveData.player.playTime = (int)Math.Min(component.playTime, int.MaxValue);
         gameData.saveData.player.diedCount = component.diedCount;
     }
 }

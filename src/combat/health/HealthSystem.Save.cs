@@ -40,13 +40,14 @@ public partial class HealthSystem
         else saveDatas.Add(new GameData.HealthData(health.id, value));
     }
 
-    /// <summary>A saveable health takes its saved hit points (not clamped); 0 or less means it died silently.</summary>
+    /// <summary>A saveable health takes its saved hit points, held to its maximum (a save never heals past
+    /// it); 0 or less means it died silently.</summary>
     public void LoadToComponent(HealthComponent health, List<GameData.HealthData> datas)
     {
         if (!health.isSaveable || datas is null) return;
         var data = datas.Find(d => d is not null && string.Equals(d.id, health.id, StringComparison.Ordinal));
         if (data is null) return;
-        health.currentHealth = data.currentHealth;
+        health.currentHealth = Math.Min(data.currentHealth, health.CurrentMaxHealth);
         if (health.currentHealth <= 0) DieSilently(health);
         else if (health.isInitiallyShowHealthBar) ShowOrUpdateBar(health);
     }

@@ -41,14 +41,19 @@ public static class PayZone
         RemoveStopHandler(zone);
     }
 
-    /// <summary>The first payment comes one interval after the start; a start while paying changes nothing.</summary>
+    /// <summary>The first payment comes one interval after the start. A start by the collector already paying
+    /// changes nothing; a start by another one makes it the payer, so that a zone left paying for a collector
+    /// that is no longer there (its exit never came) takes from the one that stands in it now.</summary>
     public static void Start(IPayZone zone, ResCollectorComponent collector)
     {
-        if (zone.IsTransacting) return;
+        if (zone.IsTransacting && ReferenceEquals(zone.Payer, collector)) return;
         zone.Payer = collector;
         zone.IsTransacting = true;
         zone.Countdown = zone.CurrentInterval;
     }
+
+    static bool IsGone(ResCollectorComponent? collector) =>
+        collector?.owner is not { } entity || !entity.gameObject.IsAlive() || !entity.gameObject.activeInHierarchy;
 
     public static void Stop(IPayZone zone)
     {
@@ -67,9 +72,19 @@ public static class PayZone
 
     /// <summary>Counts the frame down while a collector pays; true when a payment is due, with the countdown
     /// re-armed to the interval and the overshoot dropped, so there is at most one payment per frame.</summary>
+    /// <remarks>
+    /// A transaction whose collector is gone (no collector, its entity released, its object destroyed or
+    /// switched off) ends here: such a collector reports no exit, and the zone would wait for it for ever.
+    /// </remarks>
     public static bool IsPaymentDue(IPayZone zone, float deltaTime)
     {
-        if (!zone.IsTransacting || zone.Payer is null) return false;
+        if (!zone.IsTransacting) return false;
+        if (IsGone(zone.Payer))
+        {
+            Stop(zone);
+            RemoveStopHandler(zone);
+            return false;
+        }
         zone.Countdown -= deltaTime;
         if (zone.Countdown >= 0f) return false;
         zone.Countdown = zone.CurrentInterval;

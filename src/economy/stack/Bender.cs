@@ -59,6 +59,11 @@ public class Bender : Behaviour
     [NonSerialized]
     public List<Transform> slots = new();
 
+    // Every slot below this index held a model when last looked at, so the search for a free slot starts
+    // here: filling a stack of many units one by one stays linear. A slot emptied from outside below it is
+    // closed up by the next compaction.
+    int _freeFrom;
+
     public float BendForce => bendForce;
     public int MaxCount => maxCount;
     public List<Transform> Slots => slots;
@@ -142,8 +147,15 @@ public class Bender : Behaviour
 
     Transform? FirstFreeSlot()
     {
-        foreach (var slot in slots)
-            if (slot.IsAlive() && slot.childCount == 0) return slot;
+        if (_freeFrom > slots.Count) _freeFrom = 0;
+        for (int i = _freeFrom; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            if (!slot.IsAlive() || slot.childCount != 0) continue;
+            _freeFrom = i;
+            return slot;
+        }
+        _freeFrom = slots.Count;
         return null;
     }
 
@@ -193,5 +205,6 @@ public class Bender : Behaviour
             }
             w++;
         }
+        _freeFrom = w;
     }
 }

@@ -12,7 +12,8 @@ namespace Orvane.Framework;
 /// The stored text of the saved game. Written: every record as an object with all its public fields in
 /// declaration order, lists as arrays, a record or list that holds nothing as its fresh default, a string
 /// that holds nothing as "", floats in their shortest exact form, compact. Read: into a fresh tree, where a
-/// missing key (or a null, which is treated as missing) keeps the default and an unknown key is ignored.
+/// missing key (or a null, which is treated as missing) keeps the default, an unknown key is ignored and a
+/// number below 0 is held to 0 (the owning systems hold what has an upper bound to it).
 /// Anything else that does not fit the tree (not JSON, a wrong kind of value) makes the whole text
 /// unreadable, so that it is never read half.
 /// </summary>
@@ -138,14 +139,16 @@ internal static class SaveJson
             return e.ValueKind == JsonValueKind.String ? e.GetString()! : throw Wrong(path, "a string", e);
         if (t == typeof(bool))
             return e.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => throw Wrong(path, "true or false", e) };
+        // Every number of the tree is a count, a level, an index, seconds or a ratio: none is below 0, so a
+        // negative one read from a save is held to 0 (and saved back so).
         if (t == typeof(int))
-            return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i) ? i : throw Wrong(path, "a whole number", e);
+            return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i) ? Math.Max(0, i) : throw Wrong(path, "a whole number", e);
         if (t == typeof(long))
-            return e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out long l) ? l : throw Wrong(path, "a whole number", e);
+            return e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out long l) ? Math.Max(0L, l) : throw Wrong(path, "a whole number", e);
         if (t == typeof(float))
-            return ReadFloat(e, path);
+            return HeldAtZero(ReadFloat(e, path));
         if (t == typeof(double))
-            return ReadDouble(e, path);
+            return HeldAtZero(ReadDouble(e, path));
         if (IsList(t, out var element))
         {
             if (e.ValueKind != JsonValueKind.Array) throw Wrong(path, "an array", e);
@@ -164,6 +167,11 @@ internal static class SaveJson
         FillRecord(record, e, path);
         return record;
     }
+
+    // A value that is not a number at all (NaN) counts as below 0.
+    static float HeldAtZero(float v) => v >= 0f ? v : 0f;
+
+    static double HeldAtZero(double v) => v >= 0d ? v : 0d;
 
     static float ReadFloat(JsonElement e, string path)
     {

@@ -70,4 +70,13 @@ public sealed class Singleton
         if (string.IsNullOrEmpty(text)) return;
         Prefs.SetString(SaveDataPath, text);
     }
+
+    /// <summary>The same text as <see cref="Save"/>, made now from the tree as it is; the store writes its file
+    /// on a background thread, so that a save during play costs the frame only the text.</summary>
+    public void SaveInBackground()
+    {
+        string text = SaveJson.Write(saveData);
+        if (string.IsNullOrEmpty(text)) return;
+        Prefs.SetStringInBackground(SaveDataPath, text);
+    }
 }

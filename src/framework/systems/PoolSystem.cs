@@ -14,6 +14,15 @@ public sealed class PoolSystem : AGameSystem
 
     const string NO_TEMPLATE_MESSAGE = "生成するprefabの割り当てがありません";
 
+    /// <summary>A pooled copy: its template's list and its place in the making order.</summary>
+    readonly record struct Made(int key, int order, EntityComponent copy);
+
+    // The released copies of each template by making order, so that a request takes the oldest released copy
+    // without walking every copy: a stack of a hundred thousand carried units spawns in linear time.
+    readonly Dictionary<int, PriorityQueue<EntityComponent, int>> _released = new();
+    readonly Dictionary<Entity, Made> _made = new(ReferenceEqualityComparer.Instance);
+    int _nextOrder;
+
     public override void SetupEvents()
     {
         gameEvent.OnSpawnEntityFromPool = OnSpawnEntityFromPool;
@@ -26,7 +35,8 @@ public sealed class PoolSystem : AGameSystem
     /// it was released, or else a new copy. The caller places it and announces it.
     /// </summary>
     /// <remarks>The template itself is never handed out, even when it is inactive, and copies that were
-    /// destroyed are dropped from the list instead of being handed out dead.</remarks>
+    /// destroyed are dropped from the list instead of being handed out dead. A released copy that something
+    /// else has switched on again since is passed over.</remarks>
     public Entity? OnSpawnEntityFromPool(EntityComponent? template)
     {
         if (!CheckTemplate(template)) return null;
@@ -36,21 +46,25 @@ public sealed class PoolSystem : AGameSystem
             copies = new List<EntityComponent> { template };
             pool[key] = copies;
         }
-        for (int i = 1; i < copies.Count; i++)
+        if (_released.TryGetValue(key, out var released))
         {
-            var copy = copies[i];
-            if (!copy.IsAlive())
+            while (released.TryDequeue(out var copy, out _))
             {
-                copies.RemoveAt(i--);
-                continue;
+                if (!copy.IsAlive())
+                {
+                    Forget(copies, copy);
+                    continue;
+                }
+                if (copy.sceneObject.activeSelf) continue;
+                copy.sceneObject.SetActive(true);
+                return copy.ToEntity();
             }
-            if (copy.sceneObject.activeSelf) continue;
-            copy.sceneObject.SetActive(true);
-            return copy.ToEntity();
         }
         var made = MakeCopy(copies[0]);
         copies.Add(made);
-        return made.ToEntity();
+        var entity = made.ToEntity();
+        _made[entity] = new Made(key, _nextOrder++, made);
+        return entity;
     }
 
     /// <summary>A new copy of the template that the pool never hands out again.</summary>
@@ -60,10 +74,24 @@ public sealed class PoolSystem : AGameSystem
         return EngineObject.Instantiate(template).ToEntity();
     }
 
-    public static void OnRemovedEntity(Entity entity)
+    /// <summary>Deactivates the entity's object; a pooled copy goes back among the released ones.</summary>
+    public void OnRemovedEntity(Entity entity)
     {
         if (entity?.gameObject.IsAlive() != true) return;
         entity.gameObject.SetActive(false);
+        if (!_made.TryGetValue(entity, out var made)) return;
+        if (!_released.TryGetValue(made.key, out var released))
+        {
+            released = new PriorityQueue<EntityComponent, int>();
+            _released[made.key] = released;
+        }
+        released.Enqueue(made.copy, made.order);
+    }
+
+    void Forget(List<EntityComponent> copies, EntityComponent dead)
+    {
+        copies.Remove(dead);
+        if (dead.owner is { } entity) _made.Remove(entity);
     }
 
     // A pooled copy is always handed out active; an inactive template would otherwise give inactive copies

@@ -16,8 +16,11 @@ public partial class GameManager
     public bool IsReloading => _isLeaving;
 
     /// <summary>Every system writes its state into the saved tree, which is then stored. Does nothing before
-    /// the start-up has built the master system.</summary>
-    public void SaveGameData()
+    /// the start-up has built the master system. The store never throws: a file that cannot be written is
+    /// reported by it once, and play goes on.</summary>
+    /// <param name="inBackground">The file is written on a background thread from the text made now (the
+    /// autosave); every other save writes it before returning.</param>
+    public void SaveGameData(bool inBackground = false)
     {
         if (masterSystem is null || gameData is null) return;
         autoSaveCooldown = AUTO_SAVE_EVERY;
@@ -25,12 +28,8 @@ public partial class GameManager
         var holder = Singleton.instance;
         if (holder is null) return;
         holder.saveData.gameSaveData = gameData.saveData;
-        // A store that cannot be written must not stop a reload that follows the save.
-        try { holder.Save(false); }
-        catch (Exception ex) when (ex is System.IO.IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"GameManager: the game could not be saved ({ex.Message})");
-        }
+        if (inBackground) holder.SaveInBackground();
+        else holder.Save(false);
     }
 
     /// <summary>Saves, then loads the base scene again.</summary>

@@ -70,7 +70,7 @@ public partial class GameManager : Behaviour
     {
         masterSystem?.OnUpdate(Time.deltaTime);
         autoSaveCooldown -= Time.deltaTime;
-        if (autoSaveCooldown < 0f) SaveGameData();
+        if (autoSaveCooldown < 0f) SaveGameData(inBackground: true);
     }
 
     protected override void FixedUpdate() => masterSystem?.OnFixedUpdate(Time.fixedDeltaTime);

@@ -59,14 +59,16 @@ public sealed class Engine
         assets = this.options.assets ?? AssetDatabase.Load(this.options.dataRoot);
     }
 
-    /// <summary>Ends this engine: unloads every scene, shuts every module down and stops being current.
-    /// Calling it again does nothing.</summary>
+    /// <summary>Ends this engine: unloads every scene, shuts every module down, waits for the preferences to be
+    /// written and stops being current. Calling it again does nothing.</summary>
     public void Shutdown()
     {
         if (_disposed) return;
         _disposed = true;
         scenes.UnloadAllNow();
         foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.Shutdown), m.Shutdown);
+        // A save still being written in the background is finished before the engine ends.
+        preferences.Flush();
         if (Current == this) Current = null;
     }
 
@@ -263,10 +265,10 @@ public sealed class Engine
             _ => throw new ArgumentException($"cannot copy a {original.GetType().Name}", nameof(original)),
         };
         var target = parent?.sceneObject.scene ?? scenes.ActiveSceneForNewObjects;
-        var copy = ObjectCloner.CloneTree(source, out var map);
+        var copy = ObjectCloner.CloneTree(source, original, out var originalCopy);
         copy.name = source.name + "(Clone)";
         Scene.PlaceNewTree(copy, target, parent, position, rotation);
-        return original is SceneObject ? (T)(EngineObject)copy : (T)(EngineObject)map[original];
+        return (T)originalCopy;
     }
 
     // ---- application events -------------------------------------------------------------------------

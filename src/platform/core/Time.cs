@@ -4,7 +4,9 @@ namespace Orvane.Platform;
 /// <see cref="time"/> the fixed-step clock, as physics code expects.</summary>
 public static class Time
 {
-    static float s_frameDelta, s_unscaledDelta, s_time, s_unscaledTime, s_fixedTime, s_timeScale = 1f, s_sceneLoadTime;
+    static float s_frameDelta, s_unscaledDelta, s_timeScale = 1f;
+    // The clocks add up in double: a float clock that grows by a frame at a time drifts after a few hours.
+    static double s_time, s_unscaledTime, s_fixedTime, s_sceneLoadTime;
     static bool s_inFixed;
 
     /// <summary>Scaled seconds of this frame (the fixed step inside a fixed step).</summary>
@@ -20,13 +22,13 @@ public static class Time
     public static float maximumDeltaTime { get; set; } = 1f / 3f;
 
     /// <summary>Scaled seconds since the engine started (the fixed-step clock inside a fixed step).</summary>
-    public static float time => s_inFixed ? s_fixedTime : s_time;
+    public static float time => (float)(s_inFixed ? s_fixedTime : s_time);
 
     /// <summary>Real seconds since the engine started.</summary>
-    public static float unscaledTime => s_unscaledTime;
+    public static float unscaledTime => (float)s_unscaledTime;
 
     /// <summary>Scaled seconds of fixed steps done.</summary>
-    public static float fixedTime => s_fixedTime;
+    public static float fixedTime => (float)s_fixedTime;
 
     /// <summary>Scale of game time; 0 pauses play, 1 is normal. Default 1.</summary>
     public static float timeScale
@@ -36,7 +38,7 @@ public static class Time
     }
 
     /// <summary>Scaled seconds since the last single-mode scene load.</summary>
-    public static float timeSinceLevelLoad => time - s_sceneLoadTime;
+    public static float timeSinceLevelLoad => (float)((s_inFixed ? s_fixedTime : s_time) - s_sceneLoadTime);
 
     /// <summary>Frames begun since the engine started.</summary>
     public static int frameCount { get; private set; }
@@ -46,7 +48,8 @@ public static class Time
 
     internal static void Reset()
     {
-        s_frameDelta = s_unscaledDelta = s_time = s_unscaledTime = s_fixedTime = s_sceneLoadTime = 0f;
+        s_frameDelta = s_unscaledDelta = 0f;
+        s_time = s_unscaledTime = s_fixedTime = s_sceneLoadTime = 0d;
         s_timeScale = 1f;
         s_inFixed = false;
         fixedDeltaTime = 0.02f;

@@ -18,6 +18,7 @@ public sealed class AssetDatabase
     static readonly Dictionary<string, AssetDatabase> s_loaded = new();
 
     readonly Dictionary<string, Asset> _assets = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _assetFiles = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> _templateFiles = new(StringComparer.Ordinal);
     readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
     readonly HashSet<string> _templatesInProgress = new(StringComparer.Ordinal);
@@ -63,8 +64,17 @@ public sealed class AssetDatabase
     {
         try { return JsonDocument.Parse(File.ReadAllText(file), s_json); }
         catch (JsonException ex) { throw new DataException(Rel(file), $"line {ex.LineNumber + 1}", $"not valid JSON: {ex.Message}", ex); }
-        catch (IOException ex) { throw new DataException(Rel(file), "$", $"cannot read: {ex.Message}", ex); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new DataException(Rel(file), "$", $"cannot read: {ex.Message}", ex);
+        }
     }
+
+    // A layer is a bit of a 32-bit mask.
+    const int MaxLayers = 32;
+
+    /// <summary>Whether the folder has a project.json (a folder without one runs on the default settings).</summary>
+    public bool hasProjectFile { get; private set; }
 
     void LoadAll()
     {
@@ -72,9 +82,14 @@ public sealed class AssetDatabase
         var projectFile = Path.Combine(root, "project.json");
         if (File.Exists(projectFile))
         {
+            hasProjectFile = true;
             using var doc = Parse(projectFile);
             var reader = new DataReader(Rel(projectFile), this, null);
             settings = (ProjectSettings)reader.ReadRecord(doc.RootElement, typeof(ProjectSettings), "$");
+            // Layers are bits of a 32-bit mask; a name past the last would be dropped without a word.
+            if (settings.layers.Count > MaxLayers)
+                throw new DataException(Rel(projectFile), $"$.layers[{MaxLayers}]",
+                    $"at most {MaxLayers} layer names (layers 0 to {MaxLayers - 1}), found {settings.layers.Count}");
         }
         LayerMask.SetNames(settings.layers);
 
@@ -122,7 +137,12 @@ public sealed class AssetDatabase
     {
         var dir = Path.Combine(root, folder);
         if (!Directory.Exists(dir)) return Array.Empty<string>();
-        var files = Directory.GetFiles(dir, "*.json", SearchOption.AllDirectories);
+        string[] files;
+        try { files = Directory.GetFiles(dir, "*.json", SearchOption.AllDirectories); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new DataException(Rel(dir), "$", $"cannot list the folder: {ex.Message}", ex);
+        }
         Array.Sort(files, StringComparer.Ordinal);
         return files;
     }
@@ -137,11 +157,16 @@ public sealed class AssetDatabase
         if (!TypeRegistry.TryResolve(te.GetString()!, out var type, out var problem)) throw new DataException(rel, "$.type", problem);
         if (!typeof(Asset).IsAssignableFrom(type) || type.IsAbstract) throw new DataException(rel, "$.type", $"{type.Name} is not an asset kind");
         var id = ie.GetString()!;
-        if (_assets.ContainsKey(id)) throw new DataException(rel, "$.id", $"a second asset with id '{id}'");
+        if (_assets.ContainsKey(id))
+        {
+            string first = _assetFiles.TryGetValue(id, out var earlier) ? $"{earlier} has it already" : "a built-in asset has it";
+            throw new DataException(rel, "$.id", $"a second asset with id '{id}' ({first})");
+        }
         var asset = (Asset)SerialModel.CreateInstance(type);
         asset.assetId = id;
         asset.name = id;
         _assets[id] = asset;
+        _assetFiles[id] = rel;
         return asset;
     }
 
@@ -218,6 +243,16 @@ public sealed class AssetDatabase
         var scene = new Scenes.Scene(name, -1);
         BuildScene(name, scene);
         foreach (var root in scene.roots.ToArray()) Lifecycle.DestroyObject(root);
+    }
+
+    /// <summary>Checks every scene in name order (assets and templates are checked as they load): the first
+    /// bad one throws its <see cref="DataException"/>, so a broken map stops the start and not the player who
+    /// reaches it.</summary>
+    public void CheckScenes()
+    {
+        var names = new List<string>(_sceneFiles.Keys);
+        names.Sort(StringComparer.Ordinal);
+        foreach (var name in names) CheckScene(name);
     }
 
     /// <summary>Builds a scene's object trees into the (not yet loaded) scene; throws on bad data, adding nothing.</summary>

@@ -11,6 +11,8 @@ public static class Prefs
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
     /// <summary>Stores a value; the file is written at once.</summary>
     public static void SetString(string key, string value) => Store.SetString(key, value);
+    /// <summary>Stores a value; the file is written on a background thread from the values as they are now.</summary>
+    public static void SetStringInBackground(string key, string value) => Store.SetStringInBackground(key, value);
     /// <summary>The value under the key as a whole number, or <paramref name="defaultValue"/>.</summary>
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     /// <summary>Stores a whole number.</summary>

@@ -9,6 +9,9 @@ namespace Orvane.Platform.Scenes;
 public sealed class Scene
 {
     readonly List<SceneObject> _roots = new();
+    // Membership of the list above, so that adding and removing a root never walks the list: a stack of many
+    // models, each made at the root and moved under a slot at once, stays linear.
+    readonly HashSet<SceneObject> _rootSet = new(ReferenceEqualityComparer.Instance);
 
     internal Scene(string name, int handle)
     {
@@ -38,16 +41,21 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj)
     {
-        if (!_roots.Contains(obj)) _roots.Add(obj);
+        if (_rootSet.Add(obj)) _roots.Add(obj);
     }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    // The newest roots are the likeliest to leave, so the search runs from the end.
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (_rootSet.Remove(obj)) _roots.RemoveAt(_roots.LastIndexOf(obj));
+    }
 
     internal int IndexOfRoot(SceneObject obj) => _roots.IndexOf(obj);
 
     internal void SetRootIndex(SceneObject obj, int index)
     {
-        if (!_roots.Remove(obj)) return;
+        if (!_rootSet.Contains(obj)) return;
+        _roots.RemoveAt(_roots.LastIndexOf(obj));
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
     }
 

@@ -15,7 +15,12 @@ public sealed class BootTests : IDisposable
 
     CampaignWorld Run() => new(_profile, frames: 0);
 
-    string PrefsText() => File.Exists(Path.Combine(_profile, "prefs.json")) ? File.ReadAllText(Path.Combine(_profile, "prefs.json")) : "";
+    // The autosave writes in the background: the file is read once the write is done.
+    string PrefsText(CampaignWorld world)
+    {
+        world.engine.preferences.Flush();
+        return File.Exists(Path.Combine(_profile, "prefs.json")) ? File.ReadAllText(Path.Combine(_profile, "prefs.json")) : "";
+    }
 
     [Fact]
     public void A_fresh_profile_boots_into_the_first_map_saves_after_ten_seconds_and_a_second_start_resumes_the_saved_group()
@@ -32,9 +37,9 @@ public sealed class BootTests : IDisposable
             Assert.False(cover.sceneObject.activeSelf);
 
             first.Frames(550);
-            Assert.DoesNotContain("GameSave", PrefsText());
+            Assert.DoesNotContain("GameSave", PrefsText(first));
             first.Frames(20);
-            Assert.Contains("currentMapGroupID\\u0022:\\u0022group1", PrefsText());
+            Assert.Contains("currentMapGroupID\\u0022:\\u0022group1", PrefsText(first));
 
             gm.masterSystem!.gameEvent.OnSetCurrentMapGroupID!("group2");
             first.Quit();

@@ -85,6 +85,22 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(saved, w.gameData.saveData.player.playTime);
     }
 
+    /// <summary>Frames of 1/60 s on a long-played save: at 145 hours a float counter would no longer move.</summary>
+    [Theory]
+    [InlineData(16_200)]
+    [InlineData(522_000)]
+    [InlineData(2_000_000)]
+    public void Play_time_keeps_counting_frame_by_frame_after_many_hours(int savedPlayTime)
+    {
+        var w = Load(savedPlayTime);
+        w.Hub.OnSpawnedEntity!(Hero());
+        w.Frames(600);
+
+        w.master.Save(w.gameData);
+
+        Assert.Equal(savedPlayTime + 10, w.gameData.saveData.player.playTime);
+    }
+
     [Fact]
     public void Without_a_hero_nothing_is_counted_and_the_saved_figures_stay()
     {

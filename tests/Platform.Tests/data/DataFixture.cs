@@ -29,6 +29,12 @@ public sealed class Holder : Behaviour
     public void Fail() => throw new InvalidOperationException("broken");
 }
 
+public sealed class Endless : Behaviour
+{
+    public float speed;
+    public double range;
+}
+
 public sealed class Plain : Asset
 {
     public int number;

@@ -6,7 +6,8 @@ namespace Orvane.Platform;
 /// <summary>Which callbacks a behaviour class really overrides, so the loop only calls those.</summary>
 internal sealed class BehaviourTypeInfo
 {
-    static readonly Dictionary<Type, BehaviourTypeInfo> s_cache = new();
+    // Read at every construction of a behaviour, so reads take no lock.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, BehaviourTypeInfo> s_cache = new();
     public readonly bool HasStart, HasUpdate, HasFixedUpdate, HasLateUpdate, HasFocus, HasPause;
 
     BehaviourTypeInfo(Type t)
@@ -30,12 +31,5 @@ internal sealed class BehaviourTypeInfo
         return false;
     }
 
-    public static BehaviourTypeInfo Of(Type t)
-    {
-        lock (s_cache)
-        {
-            if (!s_cache.TryGetValue(t, out var info)) s_cache[t] = info = new BehaviourTypeInfo(t);
-            return info;
-        }
-    }
+    public static BehaviourTypeInfo Of(Type t) => s_cache.GetOrAdd(t, static type => new BehaviourTypeInfo(type));
 }

@@ -119,18 +119,25 @@ internal sealed class DataReader
         return raw.Length > 60 ? raw[..57] + "..." : raw;
     }
 
+    /// <summary>JSON has no number for an endless value, so data spells it as text.</summary>
+    static bool TryReadEndless(JsonElement e, out double value)
+    {
+        value = e.ValueKind != JsonValueKind.String ? 0 : e.GetString() switch
+        {
+            "Infinity" or "inf" => double.PositiveInfinity,
+            "-Infinity" or "-inf" => double.NegativeInfinity,
+            _ => 0,
+        };
+        return double.IsInfinity(value);
+    }
+
     object ReadNumber(JsonElement e, Type t, string path)
     {
         if (e.ValueKind == JsonValueKind.String && (t == typeof(float) || t == typeof(double)))
         {
-            var s = e.GetString();
-            double special = s switch
-            {
-                "Infinity" or "inf" => double.PositiveInfinity,
-                "-Infinity" or "-inf" => double.NegativeInfinity,
-                _ => throw Expected(path, t, e),
-            };
-            return t == typeof(float) ? (float)special : special;
+            if (!TryReadEndless(e, out double endless)) throw Expected(path, t, e);
+            // Boxed as the field's own type: a double in a float field cannot be stored.
+            return t == typeof(float) ? (object)(float)endless : endless;
         }
         if (e.ValueKind != JsonValueKind.Number) throw Expected(path, t, e);
         if (t == typeof(float)) return (float)e.GetDouble();
@@ -192,8 +199,9 @@ internal sealed class DataReader
         int k = 0;
         foreach (var item in e.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number) throw Fail($"{path}[{k}]", $"expected a number, found {Show(item)}");
-            result[k++] = (float)item.GetDouble();
+            if (item.ValueKind == JsonValueKind.Number) result[k++] = (float)item.GetDouble();
+            else if (TryReadEndless(item, out double endless)) result[k++] = (float)endless;
+            else throw Fail($"{path}[{k}]", $"expected a number, found {Show(item)}");
         }
         return result;
     }
@@ -238,6 +246,8 @@ internal sealed class DataReader
         {
             int l = LayerMask.NameToLayer(e.GetString()!);
             if (l >= 0) return l;
+            if (!_db.hasProjectFile)
+                throw Fail(path, $"unknown layer '{e.GetString()}': there is no project.json in the data folder to name the layers");
             throw Fail(path, $"unknown layer '{e.GetString()}'; layers are named in data/project.json");
         }
         throw Fail(path, $"expected a layer number 0-31 or a layer name, found {Show(e)}");

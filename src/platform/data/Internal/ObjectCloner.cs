@@ -16,11 +16,53 @@ internal static class ObjectCloner
     public static SceneObject CloneTree(SceneObject source, out Dictionary<EngineObject, EngineObject> map)
     {
         map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component from, Component to)>();
-        var copy = CopyStructure(source, map, pairs);
-        var memo = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        foreach (var (from, to) in pairs) CopyMembers(from, to, map, memo);
-        return copy;
+        return CloneTreeInto(source, map);
+    }
+
+    // The working lists of a copy, kept for the next one: a stack of many carried units is copied one model
+    // at a time, and fresh lists for each would be most of what the copy leaves to the collector.
+    [ThreadStatic] static Dictionary<EngineObject, EngineObject>? s_spareMap;
+    [ThreadStatic] static List<(Component from, Component to)>? s_sparePairs;
+    [ThreadStatic] static Dictionary<object, object>? s_spareMemo;
+
+    /// <summary>A copy of the tree and the copy of one original in it (the tree's root, or one of its components).</summary>
+    public static SceneObject CloneTree(SceneObject source, EngineObject original, out EngineObject originalCopy)
+    {
+        var map = s_spareMap ?? new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        s_spareMap = null;
+        try
+        {
+            var copy = CloneTreeInto(source, map);
+            originalCopy = map[original];
+            return copy;
+        }
+        finally
+        {
+            map.Clear();
+            s_spareMap = map;
+        }
+    }
+
+    static SceneObject CloneTreeInto(SceneObject source, Dictionary<EngineObject, EngineObject> map)
+    {
+        // A copy made while another is being made (a setter that copies) takes lists of its own.
+        var pairs = s_sparePairs ?? new List<(Component from, Component to)>();
+        var memo = s_spareMemo ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        s_sparePairs = null;
+        s_spareMemo = null;
+        try
+        {
+            var copy = CopyStructure(source, map, pairs);
+            foreach (var (from, to) in pairs) CopyMembers(from, to, map, memo);
+            return copy;
+        }
+        finally
+        {
+            pairs.Clear();
+            memo.Clear();
+            s_sparePairs = pairs;
+            s_spareMemo = memo;
+        }
     }
 
     static SceneObject CopyStructure(SceneObject src, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)

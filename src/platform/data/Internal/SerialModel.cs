@@ -24,19 +24,10 @@ internal sealed class SerialMember
 /// </summary>
 internal static class SerialModel
 {
-    static readonly Dictionary<Type, SerialMember[]> s_members = new();
-    static readonly object s_lock = new();
+    // Read on every copy of every component, so reads take no lock.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, SerialMember[]> s_members = new();
 
-    public static SerialMember[] MembersOf(Type type)
-    {
-        lock (s_lock)
-        {
-            if (s_members.TryGetValue(type, out var m)) return m;
-            m = Build(type);
-            s_members[type] = m;
-            return m;
-        }
-    }
+    public static SerialMember[] MembersOf(Type type) => s_members.GetOrAdd(type, Build);
 
     public static SerialMember? Find(Type type, string name)
     {

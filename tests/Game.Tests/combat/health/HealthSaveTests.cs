@@ -119,11 +119,12 @@ public sealed class HealthSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_saved_value_above_the_maximum_loads_unclamped()
+    public void A_saved_value_above_the_maximum_is_held_to_the_maximum()
     {
         Saved.Add(new GameData.HealthData("big", 150));
 
-        Assert.Equal(150, Spawn("big").currentHealth);
+        var big = Spawn("big");
+        Assert.Equal(big.CurrentMaxHealth, big.currentHealth);
     }
 
     [Fact]

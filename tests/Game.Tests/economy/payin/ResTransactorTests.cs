@@ -179,6 +179,32 @@ public sealed class ResTransactorTests : IDisposable
         Assert.True(p.point.isTransacting);
     }
 
+    /// <summary>A point left paying for a collector that never reported its exit: the hero who walks in is paid
+    /// from, and a collector that is gone ends the transaction by itself.</summary>
+    [Theory]
+    [InlineData("another collector holds the point", false)]
+    [InlineData("the paying collector was switched off", true)]
+    [InlineData("the paying collector was destroyed", true)]
+    public void A_point_left_paying_for_a_collector_that_is_not_there_takes_from_the_hero_who_walks_in(string stale, bool endsByItself)
+    {
+        var collector = RichHero(out var hero);
+        var cart = _w.Announce(Make.Entity("Cart", new ResCollectorComponent(), new PlayerInputComponent()));
+        var p = MakePoint((_wood, 10));
+        Enter(p.near, cart);
+        if (stale.Contains("switched off", StringComparison.Ordinal)) cart.gameObject.SetActive(false);
+        if (stale.Contains("destroyed", StringComparison.Ordinal)) EngineObject.DestroyImmediate(cart.gameObject);
+
+        _w.Frames(2, 0.25f);
+        Assert.Equal(!endsByItself, p.point.isTransacting);
+        Enter(p.near, hero);
+        _w.Frames(3, 0.25f);
+
+        Assert.Same(collector, p.point.currentCollector);
+        Assert.Equal(3, p.point.prices[0].paidCount);
+        Exit(p.near, hero);
+        Assert.False(p.point.isTransacting);
+    }
+
     [Fact]
     public void Completion_raises_the_last_ratio_then_the_building_then_hands_the_panel_back_and_switches_the_point_off()
     {

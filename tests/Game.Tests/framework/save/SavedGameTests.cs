@@ -41,7 +41,7 @@ public sealed class SavedGameTests : IDisposable
         tree.GetMapGroupOuterData("g1").gameOverCount = 1;
         tree.tutorial.hasSwipedToMove = true;
         tree.res.Add(new GameData.ResData("wood", 12));
-        tree.res.Add(new GameData.ResData("\"gem\" ü\n", -1));
+        tree.res.Add(new GameData.ResData("\"gem\" ü\n", 7));
         tree.upgrades.Add(new GameData.UpgradeData("speed", 2, 3));
         tree.playerEXP.Set(5, 77);
         tree.playerSkin.Set("knight", new List<string> { "base", "knight" });
@@ -102,7 +102,7 @@ public sealed class SavedGameTests : IDisposable
     }
 
     [Fact]
-    public void A_float_that_is_not_a_number_is_kept_instead_of_failing_the_save()
+    public void A_float_that_is_not_a_number_does_not_fail_the_save_and_reads_back_as_zero()
     {
         Singleton.Init();
         Tree.GetMapGroupData("g").buildingBuilders.Add(new GameData.BuildingBuilderData("b", float.NaN));
@@ -111,8 +111,26 @@ public sealed class SavedGameTests : IDisposable
 
         Singleton.Init();
 
-        Assert.True(float.IsNaN(Tree.mapGroups[0].buildingBuilders[0].ratio));
-        Assert.Equal(float.NegativeInfinity, Tree.mapGroups[0].buildingBuilders[1].ratio);
+        Assert.Equal(0f, Tree.mapGroups[0].buildingBuilders[0].ratio);
+        Assert.Equal(0f, Tree.mapGroups[0].buildingBuilders[1].ratio);
+    }
+
+    /// <summary>Numbers below 0 in a stored text (edited by hand, or by an older build's fault) are held to 0 as
+    /// they are read, and the next save writes them so.</summary>
+    [Theory]
+    [InlineData("\"player\":{\"playTime\":-5,\"diedCount\":-1}", "\"player\":{\"playTime\":0,\"diedCount\":0}")]
+    [InlineData("\"res\":[{\"id\":\"coin\",\"count\":-2147483648}]", "\"res\":[{\"id\":\"coin\",\"count\":0}]")]
+    [InlineData("\"playerEXP\":{\"level\":-3,\"exp\":12}", "\"playerEXP\":{\"level\":0,\"exp\":12}")]
+    [InlineData("\"mapGroups\":[{\"id\":\"g\",\"resConverters\":[{\"id\":\"m\",\"currentUnconvertedCount\":-4,\"consumeCooldown\":-0.5}]}]",
+        "\"currentUnconvertedCount\":0,\"currentConvertedCount\":0,\"consumeCooldown\":0,")]
+    public void Numbers_below_zero_read_from_a_save_are_held_to_zero_and_saved_back_so(string stored, string saved)
+    {
+        Prefs.SetString(Singleton.SaveDataPath, "{\"gameSaveData\":{" + stored + "}}");
+
+        Singleton.Init();
+        Holder.Save(false);
+
+        Assert.Contains(saved, Stored, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -59,6 +59,23 @@ public sealed class PoolSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_released_twice_or_switched_on_again_behind_the_pools_back_goes_out_only_once()
+    {
+        var twice = Spawn();
+        var revived = Spawn();
+        Release(twice);
+        Release(twice);
+        Release(revived);
+        revived.gameObject.SetActive(true);
+
+        Assert.Same(twice, Spawn());
+        var fresh = Spawn();
+        Assert.NotSame(twice, fresh);
+        Assert.NotSame(revived, fresh);
+        Assert.Equal(4, Copies.Count);
+    }
+
+    [Fact]
     public void A_request_without_a_template_writes_the_message_and_gives_nothing()
     {
         using var log = new LogRecorder();

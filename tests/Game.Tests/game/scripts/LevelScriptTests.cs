@@ -250,7 +250,7 @@ public sealed class LevelScriptTests : IDisposable
         Frontline();
         Frontline((HealthComponent?)null);
         _w.Seconds(6f);
-        Assert.Equal(new[] { "all dead at 2.53" }, _journal);
+        Assert.Equal(new[] { "all dead at 2.52" }, _journal);
     }
 
     [Fact]

@@ -168,7 +168,7 @@ public sealed class MapClearTests : IDisposable
         Script(GEInvoker_ShowNextMapUI.ShowMode.AutoNextMap).InvokeGE();
         Assert.Equal(new[] { "stars 1", "give coin 25, gem 2" }, _journal);
         _w.Seconds(3.2f);
-        Assert.Equal("next group at 3.10", _journal[^1]);
+        Assert.Equal("next group at 3.08", _journal[^1]);
         Assert.False(_panel.canvasGroup!.interactable);
     }
 

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.IO;
+using Orvane.Framework;
+using Orvane.GameFlow;
+using Orvane.Platform.Data;
+
+namespace Orvane.Bench;
+
+internal static partial class Benchmarks
+{
+    /// <summary>Time from the base scene's load to the game's start (first map set up) on a saved game whose
+    /// hero carries that much wood: every carried unit is one model on the stack. The collector's pauses
+    /// during the start are given beside it.</summary>
+    static IEnumerable<(string, double, string)> StartupCarried(string data, string profile)
+    {
+        var db = AssetDatabase.LoadFresh(data);
+        // A first start warms the code paths, so that the figures compare the carried counts alone.
+        StartWithWood(db, profile, 0);
+        foreach (int wood in new[] { 0, 10_000, 100_000 })
+        {
+            var (ms, gcMs) = StartWithWood(db, profile, wood);
+            yield return ($"startup_carried_wood_{wood}", ms, "ms");
+            yield return ($"startup_carried_wood_{wood}_gc_pause", gcMs, "ms");
+        }
+    }
+
+    /// <summary>What a save costs the frame that makes it: the autosave (the file written in the background)
+    /// against a save that writes the file before it returns, median over saves a second of play apart.</summary>
+    static IEnumerable<(string, double, string)> SaveCost(string data, string profile)
+    {
+        var db = AssetDatabase.LoadFresh(data);
+        Singleton.InitVariables();
+        var engine = new Engine(new EngineOptions { headless = true, profileDir = Path.Combine(profile, "save-cost"), assets = db });
+        engine.scenes.LoadNow(db.settings.startScene);
+        for (int i = 0; i < 120; i++) engine.Tick(1f / 60f);
+        var manager = SceneObject.FindObjectOfType<GameManager>()!;
+        double Median(bool inBackground)
+        {
+            var times = new double[40];
+            var sw = new Stopwatch();
+            for (int i = 0; i < times.Length; i++)
+            {
+                // A second of play, so that every save has new text to write.
+                for (int f = 0; f < 60; f++) engine.Tick(1f / 60f);
+                engine.preferences.Flush();
+                sw.Restart();
+                manager.SaveGameData(inBackground);
+                times[i] = sw.Elapsed.TotalMilliseconds;
+            }
+            Array.Sort(times);
+            return times[times.Length / 2];
+        }
+        Median(true);
+        double background = Median(true), atOnce = Median(false);
+        engine.Shutdown();
+        Singleton.InitVariables();
+        Application.targetFrameRate = -1;
+        yield return ("autosave_frame_cost", background, "ms");
+        yield return ("save_written_at_once_frame_cost", atOnce, "ms");
+    }
+
+    static (double ms, double gcMs) StartWithWood(AssetDatabase db, string profile, int wood)
+    {
+        var folder = Path.Combine(profile, "carried-" + wood);
+        Singleton.InitVariables();
+        var engine = new Engine(new EngineOptions { headless = true, profileDir = folder, assets = db });
+        Singleton.Init();
+        var save = Singleton.instance!.saveData = new SaveData();
+        save.gameSaveData.res.Add(new GameData.ResData("economy/wood", wood));
+        Singleton.instance.Save(false);
+        Singleton.InitVariables();
+        GC.Collect();
+        var pausedBefore = GC.GetTotalPauseDuration();
+        var sw = Stopwatch.StartNew();
+        engine.scenes.LoadNow(db.settings.startScene);
+        for (int i = 0; i < 600 && SceneObject.FindObjectOfType<GameManager>() is not { IsStarted: true }; i++) engine.Tick(1f / 60f);
+        double ms = sw.Elapsed.TotalMilliseconds;
+        double gcMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+        var started = SceneObject.FindObjectOfType<GameManager>();
+        engine.Shutdown();
+        Singleton.InitVariables();
+        Application.targetFrameRate = -1;
+        if (started is not { IsStarted: true }) throw new InvalidOperationException($"the game with {wood} wood did not start");
+        return (ms, gcMs);
+    }
+}
