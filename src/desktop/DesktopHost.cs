@@ -94,6 +94,8 @@ internal sealed class DesktopHost
 
         int appliedFps = 0;
         bool focused = true;
+        // Minimising is the desktop's pause; the start is no resume, so nothing is reported until a change.
+        bool paused = false;
         long frames = 0;
         while (true)
         {
@@ -107,6 +109,12 @@ internal sealed class DesktopHost
             {
                 focused = nowFocused;
                 engine.SetFocus(focused);
+            }
+            bool minimised = Raylib.IsWindowMinimized();
+            if (minimised != paused)
+            {
+                paused = minimised;
+                engine.SetPaused(paused);
             }
             foreach (var p in parts) p.BeforeTick(engine);
             float dt = frames == 0 ? 1f / fps : Raylib.GetFrameTime();
