@@ -67,7 +67,8 @@ internal sealed class DesktopHost
     int RunWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Always running: otherwise Raylib holds the loop while minimised and the pause could not be told.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(540, 960, _assets.settings.title);
         if (!Raylib.IsWindowReady())
         {
@@ -110,14 +111,16 @@ internal sealed class DesktopHost
                 focused = nowFocused;
                 engine.SetFocus(focused);
             }
-            bool minimised = Raylib.IsWindowMinimized();
-            if (minimised != paused)
+            // Minimising is the desktop's pause: nothing is played or drawn until the window comes back.
+            bool wasPaused = paused;
+            if (ReportPause(engine, ref paused))
             {
-                paused = minimised;
-                engine.SetPaused(paused);
+                Raylib.WaitTime(0.1);
+                Raylib.PollInputEvents();
+                continue;
             }
             foreach (var p in parts) p.BeforeTick(engine);
-            float dt = frames == 0 ? 1f / fps : Raylib.GetFrameTime();
+            float dt = frames == 0 || wasPaused ? 1f / fps : Raylib.GetFrameTime();
             engine.Tick(dt);
 
             var cam = Camera.main;
@@ -150,6 +153,16 @@ internal sealed class DesktopHost
         scene.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Tells the engine when minimising starts or ends a pause; true while minimised.</summary>
+    static bool ReportPause(Engine engine, ref bool paused)
+    {
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised == paused) return paused;
+        paused = minimised;
+        engine.SetPaused(paused);
+        return paused;
     }
 
     /// <summary>Distinct colours on a coarse grid of the picture: 1 means a flat, empty frame.</summary>

@@ -106,7 +106,7 @@ public partial class DebugInGameUI : Behaviour
     {
         HideCommandMainPanel();
         HideLogMainPanel();
-        logExpandPanel?.Close();
+        if (logExpandPanel.IsAlive()) logExpandPanel.Close();
         DestroyChildren(logPanelParent);
         if (versionText.IsAlive() && gameVersionInfo is not null) versionText.text = gameVersionInfo.VersionDisplayName;
         StartRoutine(UpdateInfoRoutine());

@@ -73,6 +73,20 @@ public sealed class JsonLinesWriterTests : IDisposable
     }
 
     [Fact]
+    public void A_file_left_ending_inside_a_line_gets_the_line_ended_before_new_lines()
+    {
+        var path = Path.Combine(_folder, "events.jsonl");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(path, "{\"n\":1}\n{\"n\":");
+        using (var writer = new JsonLinesWriter(path, errors: new StringWriter()))
+        {
+            writer.Append("{\"n\":3}");
+            Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
+        }
+        Assert.Equal(new[] { "{\"n\":1}", "{\"n\":", "{\"n\":3}" }, File.ReadAllLines(path));
+    }
+
+    [Fact]
     public void After_closing_nothing_more_is_written_and_appending_is_harmless()
     {
         var path = Path.Combine(_folder, "events.jsonl");

@@ -178,6 +178,7 @@ internal sealed class JsonLinesWriter : IDisposable
             if (_stream is null) Open();
             if (_size + bytes.Length > maxBytes) Rotate();
             _stream!.Write(bytes);
+            _stream.Flush();
             _size += bytes.Length;
             _failing = false;
         }
@@ -185,16 +186,38 @@ internal sealed class JsonLinesWriter : IDisposable
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             Interlocked.Increment(ref _dropped);
+            CutPartialLine();
             Fail(ex);
         }
     }
 
+    /// <summary>Opens for appending; a file that ends inside a line (cut short elsewhere) gets its line ended, so
+    /// that the next line stands on its own.</summary>
     void Open()
     {
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        _stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
         _size = _stream.Length;
+        if (_size > 0)
+        {
+            _stream.Seek(-1, SeekOrigin.End);
+            bool ended = _stream.ReadByte() == '\n';
+            _stream.Seek(0, SeekOrigin.End);
+            if (!ended)
+            {
+                _stream.WriteByte((byte)'\n');
+                _size++;
+            }
+        }
+    }
+
+    /// <summary>After a failed write (a full disk takes part of a line), cuts the file back to its last whole line.</summary>
+    void CutPartialLine()
+    {
+        if (_stream is null) return;
+        try { _stream.SetLength(_size); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException) { }
     }
 
     void Rotate()

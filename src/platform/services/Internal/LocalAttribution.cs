@@ -13,6 +13,8 @@ internal sealed class LocalAttribution : IAttributionService, IDisposable
     readonly JsonLinesWriter _file;
     readonly Dictionary<string, Instance> _instances = new(StringComparer.Ordinal);
 
+    bool _saidNoKey;
+
     public LocalAttribution(JsonLinesWriter file) => _file = file;
 
     public JsonLinesWriter file => _file;
@@ -24,7 +26,12 @@ internal sealed class LocalAttribution : IAttributionService, IDisposable
         line.json.WriteString("key", wellFormed ? OutsideServices.Fingerprint(sdkKey) : "");
         line.json.WriteBoolean("instance", wellFormed);
         _file.Append(line.Finish());
-        if (!wellFormed) return null;
+        if (!wellFormed)
+        {
+            if (!_saidNoKey) Say("no SDK key, or not 32 upper-case letters and digits; attribution is off");
+            _saidNoKey = true;
+            return null;
+        }
         if (!_instances.TryGetValue(sdkKey, out var instance)) _instances[sdkKey] = instance = new Instance(_file);
         return instance;
     }
@@ -39,6 +46,12 @@ internal sealed class LocalAttribution : IAttributionService, IDisposable
     }
 
     public void Dispose() => _file.Dispose();
+
+    static void Say(string message)
+    {
+        try { Console.Error.WriteLine("orvane: attribution: " + message); }
+        catch (Exception ex) when (ex is System.IO.IOException or ObjectDisposedException) { }
+    }
 
     sealed class Instance : IAttributionInstance
     {
