@@ -41,9 +41,14 @@ public class ByteBrewBridgeSystem : AGameSystem
 
     readonly Dictionary<(LogType, string), long> _lastSentMs = new();
     readonly Lock _logLock = new();
+    OutsideServices? _services;
 
     public override void SetupEvents()
     {
+        // Looked up here, on the main thread: log messages may come from any thread, and the engine's module
+        // table is not for them.
+        _services = OutsideServices.current;
+        _ = _services?.analytics;
         Log.messageReceived += SendEventLog;
         gameEvent.OnByteBrew_Event_MapCleared = SendEvent_MapCleared;
         gameEvent.OnByteBrew_Event_GameOver = SendEvent_GameOver;
@@ -109,9 +114,9 @@ public class ByteBrewBridgeSystem : AGameSystem
 
     static KeyValuePair<string, string> P(string key, int value) => new(key, value.ToString(CultureInfo.InvariantCulture));
 
-    static void Send(string eventName, KeyValuePair<string, string>[] parameters)
+    void Send(string eventName, KeyValuePair<string, string>[] parameters)
     {
-        var services = OutsideServices.current;
+        var services = _services;
         if (services is null) return;
         t_sending = true;
         try

@@ -187,7 +187,7 @@ public partial class DebugInGameUI : Behaviour
     }
 
     /// <summary>"mm:ss, 60fps", or "hh:mm:ss, 60fps" from an hour on.</summary>
-    public static string InfoLine(float playTime) => MathUtility.SecondsToTimeString(playTime) + ", " + FPSCalculator.GetFPSString();
+    public static string InfoLine(double playTime) => MathUtility.SecondsToTimeString((float)playTime) + ", " + FPSCalculator.GetFPSString();
 
     GameEvent? Hub() => GEInvokerUtility.HubOf(GEInvokerUtility.FindGameManager(ref _gameManager));
 

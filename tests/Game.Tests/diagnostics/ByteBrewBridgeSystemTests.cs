@@ -144,6 +144,15 @@ public sealed class ByteBrewBridgeSystemTests : IDisposable
     }
 
     [Fact]
+    public void An_error_logged_on_another_thread_is_sent_as_well()
+    {
+        var worker = new System.Threading.Thread(() => Log.Error("from a worker"));
+        worker.Start();
+        worker.Join();
+        Assert.Single(_analytics.Named("Log"), e => e.StartsWith("Log condition=from a worker,", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void After_teardown_the_bridge_hears_no_more_of_the_log()
     {
         _world.master.Destructor();
