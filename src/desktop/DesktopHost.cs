@@ -81,7 +81,8 @@ internal sealed class DesktopHost
     int RunWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Always running: otherwise Raylib holds the loop while minimised and the pause could not be told.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(540, 960, _assets.settings.title);
         if (!Raylib.IsWindowReady())
         {
@@ -108,6 +109,8 @@ internal sealed class DesktopHost
 
         int appliedFps = 0;
         bool focused = true;
+        // Minimising is the desktop's pause; the start is no resume, so nothing is reported until a change.
+        bool paused = false;
         long frames = 0;
         string? screenshotFailure = null;
         while (true)
@@ -123,8 +126,16 @@ internal sealed class DesktopHost
                 focused = nowFocused;
                 engine.SetFocus(focused);
             }
+            // Minimising is the desktop's pause: nothing is played or drawn until the window comes back.
+            bool wasPaused = paused;
+            if (ReportPause(engine, ref paused))
+            {
+                Raylib.WaitTime(0.1);
+                Raylib.PollInputEvents();
+                continue;
+            }
             foreach (var p in parts) p.BeforeTick(engine);
-            float dt = frames == 0 ? 1f / fps : Raylib.GetFrameTime();
+            float dt = frames == 0 || wasPaused ? 1f / fps : Raylib.GetFrameTime();
             engine.Tick(dt);
 
             var cam = Camera.main;
@@ -158,6 +169,16 @@ internal sealed class DesktopHost
         if (screenshotFailure is null || exit != ExitCode.Ok) return exit;
         System.Console.Error.WriteLine($"orvane: {screenshotFailure}");
         return ExitCode.ScreenshotFailed;
+    }
+
+    /// <summary>Tells the engine when minimising starts or ends a pause; true while minimised.</summary>
+    static bool ReportPause(Engine engine, ref bool paused)
+    {
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised == paused) return paused;
+        paused = minimised;
+        engine.SetPaused(paused);
+        return paused;
     }
 
     /// <summary>Distinct colours on a coarse grid of the picture: 1 means a flat, empty frame.</summary>

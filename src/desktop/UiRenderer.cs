@@ -38,8 +38,15 @@ internal sealed class UiRenderer : IHostPart
         int screenH = Screen.height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        Rect? scissor = null;
         foreach (var item in _items)
         {
+            if (item.clip is { } c && (c.width <= 0f || c.height <= 0f)) continue;
+            if (item.clip != scissor)
+            {
+                Clip(item.clip, screenH);
+                scissor = item.clip;
+            }
             try
             {
                 switch (item.graphic)
@@ -53,8 +60,23 @@ internal sealed class UiRenderer : IHostPart
                 _res.Warn("ui:" + item.graphic.instanceId, $"'{item.graphic.name}' could not be drawn: {ex.Message}");
             }
         }
+        if (scissor is not null) Clip(null, screenH);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Draws what is batched under the old clip, then clips to a screen rectangle (none: the whole window).</summary>
+    static void Clip(Rect? clip, int screenH)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clip is not { } c)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        int left = (int)MathF.Floor(c.xMin), right = (int)MathF.Ceiling(c.xMax);
+        int top = (int)MathF.Floor(screenH - c.yMax), bottom = (int)MathF.Ceiling(screenH - c.yMin);
+        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     static PColor WithOpacity(PColor c, float alpha) => c.WithAlpha(c.a * alpha);

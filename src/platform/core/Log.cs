@@ -24,8 +24,34 @@ public enum LogType
 /// </summary>
 public static class Log
 {
-    /// <summary>Raised on the thread that logged; handlers must not log again from inside.</summary>
-    public static event Action<string, string, LogType>? messageReceived;
+    // Copied on change, so that raising neither allocates nor sees a list changing under it.
+    static Action<string, string, LogType>[] s_handlers = [];
+    static readonly object s_handlersLock = new();
+
+    /// <summary>Raised on the thread that logged, each handler in turn, in the order they were added; a handler
+    /// that throws is said on standard error and the others still hear the message. Handlers must not log
+    /// again from inside (such a message is dropped).</summary>
+    public static event Action<string, string, LogType>? messageReceived
+    {
+        add
+        {
+            if (value is null) return;
+            lock (s_handlersLock) s_handlers = [.. s_handlers, value];
+        }
+        remove
+        {
+            if (value is null) return;
+            lock (s_handlersLock)
+            {
+                int i = Array.LastIndexOf(s_handlers, value);
+                if (i < 0) return;
+                var kept = new Action<string, string, LogType>[s_handlers.Length - 1];
+                Array.Copy(s_handlers, 0, kept, 0, i);
+                Array.Copy(s_handlers, i + 1, kept, i, kept.Length - i);
+                s_handlers = kept;
+            }
+        }
+    }
 
     [ThreadStatic] static bool s_inHandler;
 
@@ -62,8 +88,15 @@ public static class Log
     {
         if (s_inHandler) return; // a handler that logs would recurse forever
         s_inHandler = true;
-        try { messageReceived?.Invoke(message, trace, type); }
-        catch (System.Exception ex) { Console.Error.WriteLine($"log handler failed: {ex}"); }
+        try
+        {
+            // One failing handler (a log file on a full disk, say) must not keep the message from the rest.
+            foreach (var handler in System.Threading.Volatile.Read(ref s_handlers))
+            {
+                try { handler(message, trace, type); }
+                catch (System.Exception ex) { Console.Error.WriteLine($"log handler failed: {ex}"); }
+            }
+        }
         finally { s_inHandler = false; }
     }
 }

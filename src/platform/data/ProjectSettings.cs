@@ -25,6 +25,9 @@ public sealed class ProjectSettings
     /// <summary>Pairs of layers (by name) whose colliders never meet: no contacts and no trigger reports.
     /// Every other pair of layers meets. Empty by default.</summary>
     public List<LayerPair> ignoredLayerCollisions = new();
+
+    /// <summary>Settings of the outside services (analytics, install attribution).</summary>
+    public ServiceSettings services = new();
 }
 
 /// <summary>Two layers by name; the order does not matter.</summary>

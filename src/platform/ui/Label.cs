@@ -7,7 +7,7 @@ namespace Orvane.Platform.UI;
 /// Text drawn in its rect transform with the shipped font, in <see cref="Graphic.color"/>, with the markup of
 /// <see cref="RichText"/> unless <see cref="richText"/> is off. The font size stays as set (there is no
 /// automatic sizing); text wider than the rectangle wraps at spaces when <see cref="wordWrap"/> is on and may
-/// run past the rectangle's edges otherwise. It is not clipped.
+/// run past the rectangle's edges otherwise. It is clipped only by a <see cref="RectMask"/> on its object or above.
 /// </summary>
 public sealed class Label : Graphic
 {

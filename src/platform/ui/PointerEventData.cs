@@ -17,4 +17,7 @@ public sealed class PointerEventData
 
     /// <summary>The object that took the current press, or null.</summary>
     public SceneObject? pointerPress { get; internal set; }
+
+    /// <summary>How far the pointer moved since the previous drag event, in screen pixels (drag events only).</summary>
+    public Vector2 delta { get; internal set; }
 }

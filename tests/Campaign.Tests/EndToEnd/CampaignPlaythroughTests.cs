@@ -85,6 +85,11 @@ public sealed class CampaignPlaythroughTests : IDisposable
         Assert.True(CampaignWorld.Find("Upgrade Screen").GetComponent<UpgradeScreenUIComponent>()!.showButton!.sceneObject.activeSelf,
             "the upgrade screen's button is on the HUD again in group 2");
         AssertNoErrors(game);
+
+        // The analytics stand-in kept what the three runs reported, in the profile.
+        Assert.True(Orvane.Platform.Services.OutsideServices.current!.Flush(TimeSpan.FromSeconds(10)));
+        var sent = File.ReadAllText(Path.Combine(_profile, Orvane.Platform.Services.OutsideServices.AnalyticsFileName));
+        foreach (var name in new[] { "QuestCleared", "MapCleared", "Upgraded" }) Assert.Contains($"\"event\":\"{name}\"", sent);
     }
 
     /// <summary>Trees, rocks, the bridge (which loads the second map), the chest, the smelter and its first

@@ -40,17 +40,22 @@ internal sealed partial class UiSystem
                 case PointerEventKind.Up:
                     Release(over, data);
                     break;
+                case PointerEventKind.Move:
+                    MoveDrag(data);
+                    break;
             }
         }
         // Objects that went away while hovered or pressed are forgotten, with no events.
         _hovered.RemoveAll(static o => !o.activeInHierarchy || o.IsDestroyed);
         if (_pressed is not null && (_pressed.IsDestroyed || !_pressed.activeInHierarchy)) _pressed = _pressedClickTarget = null;
+        ForgetGoneDrag();
     }
 
     void Press(SceneObject? over, PointerEventData data)
     {
         _pressPosition = data.position;
         data.pressPosition = data.position;
+        WatchDrag(over, data.position);
         var downTarget = FindHandler<IPointerDownHandler>(over);
         var clickTarget = FindHandler<IPointerClickHandler>(over);
         // A press anywhere but on the focused field (or inside it) ends its editing.
@@ -67,6 +72,7 @@ internal sealed partial class UiSystem
         var pressed = _pressed;
         var clickTarget = _pressedClickTarget;
         _pressed = _pressedClickTarget = null;
+        EndDrag(data);
         if (pressed is null) return;
         data.pointerPress = pressed;
         Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(data));

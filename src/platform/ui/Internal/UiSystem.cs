@@ -3,8 +3,9 @@ using System.Collections.Generic;
 
 namespace Orvane.Platform.UI;
 
-/// <summary>One graphic to draw this frame, in drawing order, with everything the host needs.</summary>
-internal readonly record struct UiDrawItem(Graphic graphic, float alpha, bool blocksRaycasts, Canvas canvas);
+/// <summary>One graphic to draw this frame, in drawing order, with everything the host needs; <paramref name="clip"/>
+/// is the screen rectangle its masks leave it (null when none applies).</summary>
+internal readonly record struct UiDrawItem(Graphic graphic, float alpha, bool blocksRaycasts, Canvas canvas, Rect? clip = null);
 
 /// <summary>
 /// The interface module: the live canvases, the layout of their rect transforms, the list the host draws,
@@ -138,11 +139,11 @@ internal sealed partial class UiSystem : EngineModule
         foreach (var (canvas, _) in _canvases)
         {
             if (canvas.IsDestroyed || !canvas.isActiveAndEnabled || !canvas.isRootCanvas) continue;
-            Collect(canvas.transform, canvas, 1f, true, into);
+            Collect(canvas.transform, canvas, 1f, true, null, into);
         }
     }
 
-    static void Collect(Transform t, Canvas canvas, float alpha, bool blocks, List<UiDrawItem> into)
+    static void Collect(Transform t, Canvas canvas, float alpha, bool blocks, Rect? clip, List<UiDrawItem> into)
     {
         var obj = t.sceneObject;
         if (!obj.activeInHierarchy) return;
@@ -157,13 +158,16 @@ internal sealed partial class UiSystem : EngineModule
                     alpha *= g.alpha;
                     blocks &= g.blocksRaycasts;
                     break;
+                case RectMask mask when mask.enabled && t is RectTransform masked:
+                    clip = UiClip.Intersect(clip, UiClip.ScreenBounds(masked));
+                    break;
             }
         }
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic graphic && graphic.isActiveAndEnabled && t is RectTransform)
-                into.Add(new UiDrawItem(graphic, alpha, blocks, canvas));
+                into.Add(new UiDrawItem(graphic, alpha, blocks, canvas, clip));
         var children = t.children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], canvas, alpha, blocks, into);
+        for (int i = 0; i < children.Count; i++) Collect(children[i], canvas, alpha, blocks, clip, into);
     }
 
     /// <summary>The topmost graphic at a screen point that takes pointer hits, or null.</summary>
@@ -174,6 +178,7 @@ internal sealed partial class UiSystem : EngineModule
         {
             var item = _scratchItems[i];
             if (!item.blocksRaycasts || !item.graphic.raycastTarget) continue;
+            if (item.clip is { } clip && !clip.Contains(screenPoint)) continue;
             if (item.graphic.rectTransform is { } rt && rt.ContainsWorldPoint(screenPoint)) return item.graphic;
         }
         return null;
