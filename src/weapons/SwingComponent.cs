@@ -125,6 +125,9 @@ public class SwingComponent : IComponent
     [NonSerialized] public List<Entity> entitiesInsideSwingArea = new();
     [NonSerialized] public float startSwingingCooldown;
 
+    /// <summary>Whether the joystick that asked for a swing is still held.</summary>
+    [NonSerialized] public bool isSwingRequested;
+
     /// <summary>Seconds, 0 to <see cref="swingAccelerationCurveDuration"/>.</summary>
     [NonSerialized] public float currentSwingAccelerationCurveTime;
 
@@ -166,6 +169,7 @@ public class SwingComponent : IComponent
         currentAttackPower = baseAttackPower;
         entitiesInsideSwingArea = new List<Entity>();
         startSwingingCooldown = 0f;
+        isSwingRequested = false;
         currentSwingAccelerationCurveTime = 0f;
         currentSwingRevolutionCurveTime = 0f;
         currentSwingModel = null;

@@ -28,8 +28,8 @@ public class SwingSystem : AGameSystem, IUpdateSystem
         gameEvent.OnSpawnedEntity += OnSpawnedEntity;
         gameEvent.OnActivateSwing += ActivateSwing;
         gameEvent.OnDeactivateSwing += DeactivateSwing;
-        gameEvent.OnStartSwinging += StartSwinging;
-        gameEvent.OnStopSwinging += StopSwinging;
+        gameEvent.OnStartSwinging += RequestSwinging;
+        gameEvent.OnStopSwinging += EndSwingingRequest;
         gameEvent.OnModifySwingRuntimeByGrabbable += ModifySwingRuntimeByGrabbable;
         gameEvent.OnResetSwingRuntime += ResetSwingRuntime;
         gameEvent.OnSetSwingUpgradedAttackPower += SetUpgradedAttackPower;
@@ -195,6 +195,20 @@ public class SwingSystem : AGameSystem, IUpdateSystem
         if (s.swingAreaCircle.IsAlive()) s.swingAreaCircle.enabled = shown;
     }
 
+    /// <summary>A start asked for by the held joystick. The request stands until the joystick lets go, so a
+    /// target that walks into reach of a still finger starts the swing too, not only the next drag.</summary>
+    public static void RequestSwinging(SwingComponent s)
+    {
+        s.isSwingRequested = true;
+        StartSwinging(s);
+    }
+
+    public static void EndSwingingRequest(SwingComponent s)
+    {
+        s.isSwingRequested = false;
+        StopSwinging(s);
+    }
+
     public static void StartSwinging(SwingComponent s)
     {
         if (!s.isActive || s.currentSwingState == SwingComponent.SwingState.Swinging) return;
@@ -316,6 +330,8 @@ public class SwingSystem : AGameSystem, IUpdateSystem
         if (s.owner is not { } owner || !s.swingModelParent.IsAlive()) return;
         var hero = owner.transform;
         s.startSwingingCooldown = MathF.Max(s.startSwingingCooldown - dt, 0f);
+        // Only from rest: a release still to run (a swing switched off and on again) runs first.
+        if (s.isSwingRequested && s.currentSwingState == SwingComponent.SwingState.None) StartSwinging(s);
         Revolve(s, hero, dt);
         MoveEndPiece(s, hero, dt);
 

@@ -95,6 +95,24 @@ public sealed class SwingTests : IDisposable
     }
 
     [Fact]
+    public void A_stick_held_still_starts_the_swing_when_a_target_walks_into_the_area_and_a_let_go_stick_does_not()
+    {
+        var rope = new Rope().In(_w);
+        var s = rope.swing;
+        var (_, near) = Enemy(_w, new Vector3(2, 0, 0));
+        Hub.OnStartSwinging!(s);
+        _w.Frames(3);
+
+        rope.area.OnTriggerEnter(near);
+        _w.Frames(1);
+        Assert.Equal(SwingComponent.SwingState.Swinging, s.currentSwingState);
+
+        Hub.OnStopSwinging!(s);
+        _w.Seconds(1f);
+        Assert.Equal(SwingComponent.SwingState.None, s.currentSwingState);
+    }
+
+    [Fact]
     public void An_entity_that_wandered_beyond_three_radii_without_leaving_the_trigger_is_dropped_at_the_next_try()
     {
         var rope = new Rope().In(_w);
