@@ -50,10 +50,10 @@ public sealed partial class GameEvent
     /// <summary>Stops and hides the rope swing. Answered by SwingSystem; raised by the weapon swapper.</summary>
     public Action<SwingComponent>? OnDeactivateSwing;
 
-    /// <summary>Starts a swing when one may start (active, at rest or releasing, out of its cooldown, something valid in the area). Answered by SwingSystem; raised by the player input on the joystick.</summary>
+    /// <summary>Starts a swing when one may start (active, at rest or releasing, out of its cooldown, something valid in the area); the request stands until OnStopSwinging, so a swing also starts later from rest. Answered by SwingSystem; raised by the player input on the joystick.</summary>
     public Action<SwingComponent>? OnStartSwinging;
 
-    /// <summary>Releases a running swing. Answered by SwingSystem; raised by the player input and the rope jumper.</summary>
+    /// <summary>Releases a running swing and withdraws the standing start request. Answered by SwingSystem; raised by the player input and the rope jumper.</summary>
     public Action<SwingComponent>? OnStopSwinging;
 
     /// <summary>Puts the rope swing back to its bare weight. Answered by SwingSystem; raised by the swing grab at each grab reset.</summary>

@@ -14,6 +14,7 @@ public sealed class SwingThrowTests : IDisposable
     readonly Rope _rope = new(grab: true, swingThrow: true);
     readonly List<string> _journal = new();
     readonly AudioSource _whack;
+    int _releases;
 
     GameEvent Hub => _w.Hub;
     SwingThrowComponent Throw => _rope.swingThrow!;
@@ -27,6 +28,7 @@ public sealed class SwingThrowTests : IDisposable
         _rope.records.Add(new PlayerAnimationComponent { animator = Make.Animator(_rope.hero) });
         _rope.In(_w);
         Hub.OnPlayerAnimationRelease += _ => _journal.Add("release animation");
+        Hub.OnReleaseFromSwingGrab += _ => _releases++;
         Hub.OnThrowGrabbable += (_, dir, power, _) => _journal.Add($"throw {dir.X:0.00},{dir.Y:0.00},{dir.Z:0.00} {power}");
     }
 
@@ -43,17 +45,15 @@ public sealed class SwingThrowTests : IDisposable
     {
         StartOnAnEnemy();
         _w.Seconds(0.5f);
-        int releases = 0;
-        Hub.OnReleaseFromSwingGrab += _ => releases++;
 
         Hub.OnStopSwinging!(_rope.swing);
         Assert.Equal(new[] { "release animation" }, _journal);
         Assert.Equal(0f, Throw.releaseTime);
 
         _w.Frames(5, 0.016f);
-        Assert.Equal(0, releases);
+        Assert.Equal(0, _releases);
         _w.Frames(1, 0.016f);
-        Assert.Equal(1, releases);
+        Assert.Equal(1, _releases);
         // Out to 1.5 up and a swing radius ahead of the hero.
         Assert.Equal(new Vector3(0, 1.5f, 3.5f), _rope.swing.swingModelParent!.position, new Vec3Near(0.001f));
         Assert.False(_rope.swing.ropeCollider!.enabled);
@@ -62,7 +62,7 @@ public sealed class SwingThrowTests : IDisposable
         Assert.Equal(SwingComponent.SwingState.Releasing, _rope.swing.currentSwingState);
         _w.Frames(1, 0.016f);
         Assert.Equal(SwingComponent.SwingState.None, _rope.swing.currentSwingState);
-        Assert.Equal(1, releases);
+        Assert.Equal(1, _releases);
     }
 
     [Fact]
@@ -70,15 +70,13 @@ public sealed class SwingThrowTests : IDisposable
     {
         StartOnAnEnemy();
         _w.Frames(3);
-        int releases = 0;
-        Hub.OnReleaseFromSwingGrab += _ => releases++;
         var audio = _w.engine.GetModule<AudioWorld>();
 
         Time.maximumDeltaTime = 1f;
         Hub.OnStopSwinging!(_rope.swing);
         _w.Frames(1, 0.36f);
 
-        Assert.Equal(1, releases);
+        Assert.Equal(1, _releases);
         Assert.Equal(SwingComponent.SwingState.None, _rope.swing.currentSwingState);
         var whack = Assert.Single(audio.plays, p => p.clip.name == "whack");
         Assert.InRange(whack.pitch, 0.8f, 1.2f);
