@@ -99,10 +99,10 @@ public sealed partial class GameEvent
     /// <summary>The sum of the maximum counts of every character spawner in play. Provided by CharacterSpawnerSystem.</summary>
     public Func<int>? GetAllCharacterSpawnersMaxCountSum;
 
-    /// <summary>Enables an explosion's trigger. Answered by ExplosionSystem. Nothing raises it yet.</summary>
+    /// <summary>Enables an explosion's trigger. Answered by ExplosionSystem. Raised by grabbable objects when grabbed.</summary>
     public Action<ExplosionComponent>? OnEnableExplosionCollider;
 
-    /// <summary>Forgets what an explosion gathered and disables its trigger. Answered by ExplosionSystem. Nothing raises it yet.</summary>
+    /// <summary>Forgets what an explosion gathered and disables its trigger. Answered by ExplosionSystem. Raised by grabbable objects when they break.</summary>
     public Action<ExplosionComponent>? OnDisableExplosionCollider;
 
     /// <summary>Sets the explosion off on everything it gathered. Answered by ExplosionSystem.</summary>
@@ -132,7 +132,7 @@ public sealed partial class GameEvent
     /// <summary>A push (an impulse) on the health's body, when it can be knocked back. Answered by HealthSystem.</summary>
     public Action<HealthComponent, Vector3>? OnApplyForceToHealth;
 
-    /// <summary>Damage equal to the remaining health, ignoring immunity. Answered by HealthSystem. Nothing raises it yet.</summary>
+    /// <summary>Damage equal to the remaining health, ignoring immunity. Answered by HealthSystem. Raised by grabbable objects with health when they break.</summary>
     public Action<HealthComponent>? OnApplyDamageUntilDie;
 
     /// <summary>Kills the health at once, keeping its hit points. Answered by HealthSystem.</summary>
@@ -141,13 +141,13 @@ public sealed partial class GameEvent
     /// <summary>Brings a dead health back. Answered by HealthSystem.</summary>
     public Action<HealthComponent>? OnResurrect;
 
-    /// <summary>Lets the health play its damaged animation. Answered by HealthSystem. Nothing raises it yet.</summary>
+    /// <summary>Lets the health play its damaged animation. Answered by HealthSystem. Raised by the swing grab when it lets go of an object.</summary>
     public Action<HealthComponent>? OnSetCanUseHealthAnimator;
 
-    /// <summary>Stops the health from playing its damaged animation. Answered by HealthSystem. Nothing raises it yet.</summary>
+    /// <summary>Stops the health from playing its damaged animation. Answered by HealthSystem. Raised by the swing grab while it holds an object.</summary>
     public Action<HealthComponent>? OnSetCannotUseHealthAnimator;
 
-    /// <summary>Extends the health's immunity window by the seconds. Answered by HealthSystem. Nothing raises it yet.</summary>
+    /// <summary>Extends the health's immunity window by the seconds. Answered by HealthSystem. Raised by the swing grab when it lets go of an object.</summary>
     public Action<HealthComponent, float>? OnUpdateHealthImmunityTime;
 
     /// <summary>Heals the health, up to its maximum. Answered by HealthSystem.</summary>
@@ -177,6 +177,6 @@ public sealed partial class GameEvent
     /// <summary>Starts a resurrector's countdown. Answered by ResurrectorSystem, registered after the fixed systems; raised by HealthSystem at the death of a health whose entity has a resurrector.</summary>
     public Action<ResurrectorComponent>? OnStartResurrecting;
 
-    /// <summary>Spawns self-exploding debris from the template at the position. Answered by SelfExploderSystem. Nothing raises it yet.</summary>
+    /// <summary>Spawns self-exploding debris from the template at the position. Answered by SelfExploderSystem. Raised by grabbable objects when they break.</summary>
     public Action<EntityComponent, Vector3>? OnSpawnSelfExploder;
 }

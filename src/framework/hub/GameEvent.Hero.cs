@@ -102,16 +102,16 @@ public sealed partial class GameEvent
     /// <summary>Plays the tap-attack animation of the combo step. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
     public Action<PlayerAnimationComponent, int>? OnPlayerAnimationTapAttack;
 
-    /// <summary>Sets the hero's swing animation ratio. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
+    /// <summary>Sets the hero's swing animation ratio. Answered by PlayerAnimationSystem. Raised by the rope swing every frame.</summary>
     public Action<PlayerAnimationComponent, float>? OnPlayerAnimationSwing;
 
-    /// <summary>Plays the hero's rope-release animation. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
+    /// <summary>Plays the hero's rope-release animation. Answered by PlayerAnimationSystem. Raised by the rope swing at a stop while its throw is active.</summary>
     public Action<PlayerAnimationComponent>? OnPlayerAnimationRelease;
 
-    /// <summary>Aims the hero's right elbow at the transform. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
+    /// <summary>Aims the hero's right elbow at the transform. Answered by PlayerAnimationSystem. Raised by the rope swing when a swing starts.</summary>
     public Action<PlayerAnimationComponent, Transform>? OnEnablePlayerElbowR_AimConstraint;
 
-    /// <summary>Releases the hero's right-elbow aim. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
+    /// <summary>Releases the hero's right-elbow aim. Answered by PlayerAnimationSystem. Raised by the rope swing when a swing stops.</summary>
     public Action<PlayerAnimationComponent>? OnDisablePlayerElbowR_AimConstraint;
 
     /// <summary>Puts the hero's animation into shooting. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>

@@ -39,10 +39,10 @@ public sealed partial class GameEvent
     /// <summary>Shows the picture in the colour as a camera overlay. Answered by CameraVFXSystem.</summary>
     public Action<Sprite, Color>? OnPlayCameraVFXCustomOverlay;
 
-    /// <summary>Switches a particle-effect applier on. Answered by PFXApplierSystem. Nothing raises it yet.</summary>
+    /// <summary>Switches a particle-effect applier on. Answered by PFXApplierSystem. Raised by the swing grab while it holds an object that has one.</summary>
     public Action<PFXApplierComponent>? OnActivatePFXApplier;
 
-    /// <summary>Switches a particle-effect applier off. Answered by PFXApplierSystem. Nothing raises it yet.</summary>
+    /// <summary>Switches a particle-effect applier off. Answered by PFXApplierSystem. Raised by the swing grab when it lets go of an object that has one.</summary>
     public Action<PFXApplierComponent>? OnDeactivatePFXApplier;
 
     /// <summary>Shows the applier's effect on the targets it has gathered. Answered by PFXApplierSystem. Nothing raises it yet.</summary>
