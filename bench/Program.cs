@@ -47,6 +47,7 @@ internal static partial class Benchmarks
         new("ui-effects", UiAndEffects),
         new("combat", Combat),
         new("hero", HeroWalking),
+        new("ragdolls", Ragdolls),
     };
 
     /// <summary>Median of per-frame wall times over a run, in milliseconds.</summary>
