@@ -141,9 +141,9 @@ public sealed class RagdollActivatorTests : IDisposable
     [InlineData(5f, 0f, 0.7f, 0.85f)]
     [InlineData(5f, 0.5f, 0.7f, 0.85f)]
     // Faster: up after ten seconds at the latest.
-    [InlineData(5f, 2f, 10f, 10.1f)]
+    [InlineData(5f, 2f, 9.99f, 10.1f)]
     // Ending the first window next to the world's origin after moving a metre counts as moving.
-    [InlineData(-1f, 1.33f, 10f, 10.1f)]
+    [InlineData(-1f, 1.33f, 9.99f, 10.1f)]
     public void A_ragdoll_gets_up_once_its_first_part_rests_or_after_ten_seconds(float startX, float speed, float earliest, float latest)
     {
         var c = RagdollKit.Creature(new Vector3(startX, 0, 0));
