@@ -49,6 +49,7 @@ internal static partial class Benchmarks
         new("hero", HeroWalking),
         new("startup-carried", StartupCarried),
         new("save-cost", SaveCost),
+        new("ragdolls", Ragdolls),
     };
 
     /// <summary>Median of per-frame wall times over a run, in milliseconds.</summary>

@@ -7,7 +7,8 @@ using PVector3 = System.Numerics.Vector3;
 namespace Orvane.Desktop;
 
 /// <summary>Draws the outline of every live collider over the scene while F3 is toggled on (off at start):
-/// static ones grey, dynamic bodies orange (dim while asleep), kinematic bodies blue, triggers green.</summary>
+/// static ones grey, dynamic bodies orange (dim while asleep), kinematic bodies blue, triggers green; and
+/// every joint in magenta: its anchor, a line to each body and its main axis (dim while not holding).</summary>
 internal sealed class ColliderDebugDraw : IHostPart
 {
     static readonly Color Static = new(200, 200, 200, 255);
@@ -15,6 +16,8 @@ internal sealed class ColliderDebugDraw : IHostPart
     static readonly Color Sleeping = new(150, 100, 60, 255);
     static readonly Color Kinematic = new(60, 170, 255, 255);
     static readonly Color Trigger = new(40, 230, 120, 255);
+    static readonly Color JointHeld = new(255, 60, 220, 255);
+    static readonly Color JointLoose = new(140, 60, 120, 255);
 
     bool _visible;
 
@@ -30,6 +33,7 @@ internal sealed class ColliderDebugDraw : IHostPart
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         foreach (var c in world.colliders) Draw(c);
+        foreach (var j in world.joints) DrawJoint(j);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }
@@ -57,6 +61,18 @@ internal sealed class ColliderDebugDraw : IHostPart
                 Raylib.DrawCapsuleWires(Space.ToRaylib(a), Space.ToRaylib(b), r, 10, 4, colour);
                 break;
         }
+    }
+
+    static void DrawJoint(Joint joint)
+    {
+        var colour = joint.isBuilt ? JointHeld : JointLoose;
+        var at = joint.worldAnchor;
+        var anchor = Space.ToRaylib(at);
+        Raylib.DrawSphereWires(anchor, 0.04f, 4, 6, colour);
+        Raylib.DrawLine3D(anchor, Space.ToRaylib(joint.transform.position), colour);
+        if (joint.connectedBody is { } other && other.IsAlive())
+            Raylib.DrawLine3D(Space.ToRaylib(joint.connectedWorldAnchor), Space.ToRaylib(other.transform.position), colour);
+        Raylib.DrawLine3D(anchor, Space.ToRaylib(at + joint.worldAxis * 0.25f), colour);
     }
 
     static void DrawBox(BoxCollider box, Color colour)

@@ -108,10 +108,10 @@ public sealed partial class GameEvent
     /// <summary>Sets the explosion off on everything it gathered. Answered by ExplosionSystem.</summary>
     public Action<ExplosionComponent>? OnExplode;
 
-    /// <summary>Switches a force applier on. Answered by ForceApplierSystem. Nothing raises it yet.</summary>
+    /// <summary>Switches a force applier on. Answered by ForceApplierSystem; raised by RagdollActivatorSystem when a character with one falls.</summary>
     public Action<ForceApplierComponent>? OnActivateForceApplier;
 
-    /// <summary>Switches a force applier off. Answered by ForceApplierSystem. Nothing raises it yet.</summary>
+    /// <summary>Switches a force applier off. Answered by ForceApplierSystem; raised by RagdollActivatorSystem when a fallen character starts getting up and by RagdollFaderSystem when a body starts sinking.</summary>
     public Action<ForceApplierComponent>? OnDeactivateForceApplier;
 
     /// <summary>Sets the fill ratio of a health bar (not clamped). Answered by HealthBarSystem.</summary>
@@ -171,7 +171,7 @@ public sealed partial class GameEvent
     /// <summary>Spawns a health bar from the template (or the default one when none) anchored at the transform and returns it; none while no health-bar canvas is in play. Provided by HealthUISystem.</summary>
     public Func<EntityComponent?, Transform, HealthBarComponent?>? OnSpawnHealthBar;
 
-    /// <summary>Turns the character into a ragdoll with the push. Its answerer, RagdollActivatorSystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Turns the character into a ragdoll with the push when the push is at least the activator's threshold; raised by HealthSystem with every push of a health that has one. Answered by RagdollActivatorSystem.</summary>
     public Action<RagdollActivatorComponent, Vector3>? OnActivateRagdoll;
 
     /// <summary>Starts a resurrector's countdown. Answered by ResurrectorSystem, registered after the fixed systems; raised by HealthSystem at the death of a health whose entity has a resurrector.</summary>

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     {
         if (world.IsDisposed) return;
         Sync();
+        SyncJoints();
         foreach (var rb in _bodies) BeforeStep(rb, dt);
         world.Step(dt, false);
         foreach (var rb in _bodies) AfterStep(rb);

@@ -1,0 +1,7 @@
+using Orvane.Framework;
+
+namespace Orvane.Combat;
+
+public sealed class RagdollFaderComponentGroup : ComponentGroup<RagdollFaderComponentGroup, RagdollFaderComponent>
+{
+}
