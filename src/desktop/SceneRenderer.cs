@@ -9,7 +9,7 @@ namespace Orvane.Desktop;
 
 /// <summary>Draws the live mesh renderers of the engine with the lit shader, opaque first, then blended
 /// ones from far to near.</summary>
-internal sealed unsafe class SceneRenderer : System.IDisposable
+internal sealed unsafe partial class SceneRenderer : System.IDisposable
 {
     readonly Shader _shader;
     readonly Raylib_cs.Material _material;
@@ -209,6 +209,8 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         var mat = r.sharedMaterial;
         Raylib.SetShaderValue(_shader, _locUnlit, mat is { shading: ShadingMode.Unlit } ? 1 : 0, ShaderUniformDataType.Int);
         SetVec3(_locEmission, new Vector3(emission.r, emission.g, emission.b) * emission.a);
+        SetAnimationAge(r);
+        if (mesh.hasGeometry) { DrawGeometry(mesh, model, baseColor); return; }
         foreach (var part in mesh.DrawParts)
         {
             var c = baseColor * part.tint;
@@ -221,6 +223,7 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
 
     public void Dispose()
     {
+        _geometry.Dispose();
         var unloaded = new HashSet<nint>();
         foreach (var list in _meshes.Values)
             foreach (var (m, _) in list)

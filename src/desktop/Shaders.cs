@@ -11,13 +11,18 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        // Seconds since the drawn renderer's vertex animation restarted; negative when it has none.
+        uniform float animAge;
         out vec3 fragPosition;
         out vec3 fragNormal;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            // The restart plays as a short swell that settles back within 0.3 s.
+            vec3 p = vertexPosition;
+            if (animAge >= 0.0 && animAge < 0.3) p *= 1.0 + 0.12 * sin(animAge / 0.3 * 3.14159265);
+            fragPosition = vec3(matModel * vec4(p, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(p, 1.0);
         }
         """;
 

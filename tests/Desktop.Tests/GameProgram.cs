@@ -63,6 +63,20 @@ public static class GameProgram
         return Finish(process);
     }
 
+    /// <summary>Runs the program in a window on a virtual screen that lives as long as the program; xvfb-run
+    /// must be there (see <see cref="Tool"/>).</summary>
+    public static GameRun RunInVirtualScreen(IEnumerable<string> args)
+    {
+        using var process = Process.Start(new ProcessStartInfo("xvfb-run",
+            new[] { "-a", "-s", "-screen 0 540x960x24", "dotnet", Path_ }.Concat(args))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        })!;
+        return Finish(process);
+    }
+
     public static GameRun Finish(Process process)
     {
         var output = process.StandardOutput.ReadToEndAsync();

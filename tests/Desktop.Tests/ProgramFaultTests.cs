@@ -120,7 +120,7 @@ public sealed class ProgramFaultTests : IDisposable
         }
         args.AddRange(new[] { "--profile", profile, "--data", data });
 
-        var run = window is null ? GameProgram.Run(args, environment) : RunInVirtualScreen(args);
+        var run = window is null ? GameProgram.Run(args, environment) : GameProgram.RunInVirtualScreen(args);
 
         Assert.True(run.exitCode == exitCode, $"{fault}: {run}");
         Assert.Contains(message, run.errors, StringComparison.Ordinal);
@@ -138,19 +138,6 @@ public sealed class ProgramFaultTests : IDisposable
 
     static string[] Lines(string text, string containing) =>
         text.Split('\n').Where(l => l.Contains(containing, StringComparison.Ordinal)).ToArray();
-
-    // The window needs a screen; the virtual one lives as long as the program.
-    static GameRun RunInVirtualScreen(List<string> args)
-    {
-        using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("xvfb-run",
-            new[] { "-a", "-s", "-screen 0 540x960x24", "dotnet", GameProgram.Path_ }.Concat(args))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        })!;
-        return GameProgram.Finish(process);
-    }
 
     static void Fill(string disk)
     {

@@ -27,10 +27,10 @@ public sealed partial class GameEvent
     /// <summary>An entity has left play: the entity manager unfiles it, the pool deactivates its object, and the pickup and character spawners forget it. Raised once per release; nothing is destroyed. Answered by the entity manager, PoolSystem, ResDropSpawnerSystem and CharacterSpawnerSystem, in that order.</summary>
     public Action<Entity>? OnRemovedEntity;
 
-    /// <summary>Restarts a renderer's vertex animation from now (its shader time set to the time since the scene loaded). Its answerer, InstancingAnimationSystem, is not written or registered yet, so nothing answers it. Nothing raises it.</summary>
+    /// <summary>Restarts a renderer's vertex animation from now (its shader time set to the time since the scene loaded). Answered by InstancingAnimationSystem, registered through the base scene's list. Nothing raises it.</summary>
     public Action<MeshRenderer>? onUpdateInstancingDeltaTime;
 
-    /// <summary>Shows only the renderer at the index and restarts its vertex animation. Its answerer, InstancingAnimationSystem, is not written or registered yet, so nothing answers it. Nothing raises it.</summary>
+    /// <summary>Shows only the renderer at the index and restarts its vertex animation; an index outside the array hides them all. Answered by InstancingAnimationSystem, registered through the base scene's list. Nothing raises it.</summary>
     public Action<MeshRenderer[], int>? onPlayInstancingAnimation;
 
     /// <summary>Registers a one-shot timed event with the timed-event runner. Answered by EventInvokerSystem.</summary>
@@ -48,13 +48,13 @@ public sealed partial class GameEvent
     /// <summary>Makes a new copy of the template outside the pool and returns its entity. Provided by PoolSystem.</summary>
     public Func<EntityComponent?, Entity?>? OnSpawnEntityBrandNew;
 
-    /// <summary>Sets the sound-effect volume of the framework's sound system. Its answerer, SoundSystem, is not written or registered yet, so nothing answers it. Nothing raises it.</summary>
+    /// <summary>Sets the sound-effect volume of the framework's sound system; effect sources take it at their next use. Answered by SoundSystem, registered through the base scene's list. Nothing raises it.</summary>
     public Action<float>? onChangeSoundFXVolume;
 
-    /// <summary>Sets the music volume of the framework's sound system. Its answerer, SoundSystem, is not written or registered yet, so nothing answers it. Nothing raises it.</summary>
+    /// <summary>Sets the music volume of the framework's sound system (the music source's volume). Answered by SoundSystem, registered through the base scene's list. Nothing raises it.</summary>
     public Action<float>? onChangeBGMVolume;
 
-    /// <summary>Sets the ambient volume of the framework's sound system. Its answerer, SoundSystem, is not written or registered yet, so nothing answers it. Nothing raises it.</summary>
+    /// <summary>Sets the ambient volume of the framework's sound system (the ambient source's volume). Answered by SoundSystem, registered through the base scene's list. Nothing raises it.</summary>
     public Action<float>? onChangeAmbientSoundVolume;
 
     /// <summary>Plays the device vibration of the given strength; Tiny plays nothing. Answered by HapticsSystem.</summary>

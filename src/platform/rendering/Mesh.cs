@@ -44,8 +44,12 @@ public sealed class MeshPart
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Rotations.Euler(rotation)) * Matrix4x4.CreateTranslation(position);
 }
 
-/// <summary>A drawable shape: one primitive, or a composite of tinted primitives (a tree: trunk and crown).</summary>
-public sealed class Mesh : Asset
+/// <summary>
+/// A drawable shape: one primitive, a composite of tinted primitives (a tree: trunk and crown), or geometry of
+/// its own made in code (vertices, normals, uvs and triangles, in the mesh's local space; a triangle's corners
+/// run clockwise seen from its front). Geometry, once set, is drawn instead of the primitive and the parts.
+/// </summary>
+public sealed partial class Mesh : Asset
 {
     /// <summary>The shape drawn when there are no <see cref="parts"/>. Default cube.</summary>
     public PrimitiveType primitive = PrimitiveType.Cube;
@@ -61,11 +65,12 @@ public sealed class Mesh : Asset
 
     [NonSerialized] List<MeshPart>? _single;
 
-    /// <summary>Local bounds of the mesh (centre and size).</summary>
+    /// <summary>Local bounds of the mesh (centre and size); for geometry, as <see cref="RecalculateBounds"/> last found them.</summary>
     public (Vector3 center, Vector3 size) LocalBounds
     {
         get
         {
+            if (hasGeometry) return _geometryBounds;
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             foreach (var part in DrawParts)

@@ -58,7 +58,7 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether a non-empty property block is set.</summary>
     public bool HasPropertyBlock() => _block is { isEmpty: false };
 
-    /// <summary>Sets (a copy of) colour overrides for this renderer; null removes them.</summary>
+    /// <summary>Sets (a copy of) the overrides for this renderer; null removes them.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? block)
     {
         if (block is null) { _block = null; return; }
@@ -77,6 +77,13 @@ public abstract class Renderer : Behaviour
     {
         if (_block is not null && _block.colors.TryGetValue(property, out var c)) return c;
         return (sharedMaterial ?? Builtins.DefaultMaterial).GetColor(property);
+    }
+
+    /// <summary>A number the property block overrides, for the host's shader.</summary>
+    internal bool TryGetBlockFloat(string property, out float value)
+    {
+        value = 0f;
+        return _block is not null && _block.floats.TryGetValue(property, out value);
     }
 
     /// <summary>The mesh to draw, or null for renderers that draw something else.</summary>
