@@ -15,12 +15,13 @@ namespace Orvane.Weapons;
 /// </summary>
 public class TapAttackSystem : AGameSystem
 {
-    // One clip-event handler per component and the relay it sits on, and one quick-tap handler per component
-    // on the hub: a second set-up or a re-subscribe after a skin change never adds another, so one event is
-    // one hit.
-    readonly Dictionary<TapAttackComponent, (AnimationEventBroadcaster? source, Action<string> handler)> _clipHandlers =
-        new(ReferenceEqualityComparer.Instance);
+    // One clip-event handler per component on its current relay, and one quick-tap handler per component on
+    // the hub: a second set-up or a re-subscribe after a skin change never adds another, so one event is one
+    // hit.
+    readonly ClipEventHandlers<TapAttackComponent> _clipHandlers;
     readonly HashSet<TapAttackComponent> _quickTapListeners = new(ReferenceEqualityComparer.Instance);
+
+    public TapAttackSystem() => _clipHandlers = new(OnAnimationEvent);
 
     public override void SetupEvents()
     {
@@ -58,14 +59,7 @@ public class TapAttackSystem : AGameSystem
     /// listens to, nothing changes.</summary>
     public void SubscribeAnimationEvent(TapAttackComponent c)
     {
-        if (c is null) return;
-        if (!_clipHandlers.TryGetValue(c, out var entry)) entry = (null, name => OnAnimationEvent(c, name));
-        if (!ReferenceEquals(entry.source, c.animationEvent))
-        {
-            if (entry.source.IsAlive()) entry.source.OnEvent -= entry.handler;
-            if (c.animationEvent.IsAlive()) c.animationEvent.OnEvent += entry.handler;
-        }
-        _clipHandlers[c] = (c.animationEvent, entry.handler);
+        if (c is not null) _clipHandlers.Follow(c, c.animationEvent);
     }
 
     void OnInputQuickTap(TapAttackComponent c)
