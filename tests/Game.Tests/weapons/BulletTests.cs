@@ -2,6 +2,7 @@ using Orvane.Combat;
 using Orvane.Economy;
 using Orvane.Framework;
 using Orvane.Platform.Physics;
+using Orvane.Presentation;
 using Orvane.Weapons;
 
 namespace Orvane.Tests.Weapons;
@@ -16,6 +17,7 @@ public sealed class BulletTests : IDisposable
     readonly List<(HealthComponent health, Vector3 push)> _pushes = new();
     readonly List<Entity> _removed = new();
     readonly List<(string name, Vector3 at)> _spawned = new();
+    int _effects;
 
     public BulletTests()
     {
@@ -32,6 +34,7 @@ public sealed class BulletTests : IDisposable
         };
         _template = obj.AddComponent<EntityComponent>();
         _template.components.Add(bullet);
+        _template.components.Add(new PFXApplierComponent());
         obj.SetActive(false);
 
         var hub = _w.Hub;
@@ -39,6 +42,7 @@ public sealed class BulletTests : IDisposable
         hub.OnApplyForceToHealth += (h, f) => _pushes.Add((h, f));
         hub.OnRemovedEntity += e => { if (e.HasComponent<BulletComponent>()) _removed.Add(e); };
         hub.OnSpawnedEntity += e => _spawned.Add((e.gameObject.name, e.transform.position));
+        hub.OnApplyPFXOnCachedTargets += _ => _effects++;
     }
 
     public void Dispose() => _w.Dispose();
@@ -136,6 +140,7 @@ public sealed class BulletTests : IDisposable
         Assert.Equal(new[] { (first, 3) }, _damage);
         Assert.Single(_removed);
         Assert.Empty(_spawned);
+        Assert.Equal(1, _effects);
     }
 
     [Fact]
@@ -190,5 +195,7 @@ public sealed class BulletTests : IDisposable
         again.colliderTrigger!.OnTriggerEnter(body);
 
         Assert.Equal(new[] { (enemy, 3) }, _damage);
+        // One particle request per end, however often the bullet was fired.
+        Assert.Equal(2, _effects);
     }
 }
