@@ -51,7 +51,7 @@ public sealed partial class GameEvent
     /// <summary>The pointer position in screen pixels while a press is held; the joystick shows or moves. Answered by VirtualPadSystem.</summary>
     public Action<Vector2>? OnInputTapPos;
 
-    /// <summary>A press ended within 0.3 s of its start. Its answerer, TapAttackSystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>A press ended within 0.3 s of its start; an active tap attack plays its next step. Answered by TapAttackSystem (an extra system).</summary>
     public Action? OnInputQuickTap;
 
     /// <summary>The hero starts steering. Answered by MoveSystem.</summary>

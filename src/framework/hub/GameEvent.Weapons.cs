@@ -23,10 +23,10 @@ public sealed partial class GameEvent
     /// <summary>Plays a grabbable object's hit effect at the position. Answered by GrabbableSystem; raised by the rope swing at each rope hit while holding.</summary>
     public Action<GrabbableComponent, Vector3>? OnSpawnGrabbableHitVFX;
 
-    /// <summary>Makes the gun active. Its answerer, ShootSystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Makes the gun active. Answered by ShootSystem (an extra system).</summary>
     public Action<ShootComponent>? OnActivateShoot;
 
-    /// <summary>Stops the gun and its spine aim. Its answerer, ShootSystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Stops the gun and its spine aim. Answered by ShootSystem (an extra system).</summary>
     public Action<ShootComponent>? OnDeactivateShoot;
 
     /// <summary>Lets go of what the swing grab holds, throwing it. Answered by SwingGrabSystem; raised by the rope swing at its release.</summary>
@@ -80,12 +80,12 @@ public sealed partial class GameEvent
     /// <summary>One tick (time step) of the release motion, with the release callback and the finished callback. Answered by SwingThrowSystem; raised by the rope swing while it releases.</summary>
     public Action<SwingThrowComponent, SwingComponent, float, Action, Action>? OnPlaySwingThrowMotion;
 
-    /// <summary>Subscribes the tap attack to its new clip-event source after a skin change. Its answerer, TapAttackSystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Subscribes the tap attack to its new clip-event source after a skin change, keeping one handler; the attack button shows or hides with the skin's tap attack. Answered by TapAttackSystem and TapAttackUISystem (extra systems).</summary>
     public Action<TapAttackComponent>? OnReSubscribeTapAttackAnimationEvent;
 
-    /// <summary>One tap of the on-screen attack button. Its answerer, TapAttackSystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
+    /// <summary>One tap of the on-screen attack button, also while the tap attack is inactive. Answered by TapAttackSystem (an extra system); raised by TapAttackUISystem.</summary>
     public Action<TapAttackComponent>? OnTapAttack;
 
-    /// <summary>Plays the attack button's press animation. Its answerer, TapAttackUISystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
+    /// <summary>Plays the attack button's press animation after a quick tap on the screen, unless the button was pressed just before. Answered by TapAttackUISystem (an extra system); raised by TapAttackSystem.</summary>
     public Action? OnPlayTapAttackButtonClick;
 }

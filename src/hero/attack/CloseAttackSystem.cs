@@ -9,9 +9,10 @@ namespace Orvane.Hero;
 /// in reach ("attack") through the shared attack rules.</summary>
 public class CloseAttackSystem : AGameSystem
 {
-    // One clip-event handler per component and the model it listens to, so a re-set-up never doubles it.
-    readonly Dictionary<CloseAttackComponent, (AnimationEventBroadcaster? source, Action<string> handler)> _clipHandlers =
-        new(ReferenceEqualityComparer.Instance);
+    // One clip-event handler per component on the model it listens to, so a re-set-up never doubles it.
+    readonly ClipEventHandlers<CloseAttackComponent> _clipHandlers;
+
+    public CloseAttackSystem() => _clipHandlers = new(OnAnimationEvent);
 
     public override void SetupEvents()
     {
@@ -60,16 +61,7 @@ public class CloseAttackSystem : AGameSystem
         else c.IsStaminaAboveZero = static () => true;
     }
 
-    void SubscribeClipEvents(CloseAttackComponent c)
-    {
-        if (!_clipHandlers.TryGetValue(c, out var entry)) entry = (null, name => OnAnimationEvent(c, name));
-        if (!ReferenceEquals(entry.source, c.animationEvent))
-        {
-            if (entry.source.IsAlive()) entry.source.OnEvent -= entry.handler;
-            if (c.animationEvent.IsAlive()) c.animationEvent.OnEvent += entry.handler;
-        }
-        _clipHandlers[c] = (c.animationEvent, entry.handler);
-    }
+    void SubscribeClipEvents(CloseAttackComponent c) => _clipHandlers.Follow(c, c.animationEvent);
 
     /// <summary>After a skin change: the same set-up without a reset, and the new base power in effect.
     /// Targets still listed start the new model's attack loop again, which would otherwise wait for the

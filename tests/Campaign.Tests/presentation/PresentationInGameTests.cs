@@ -60,7 +60,7 @@ public sealed class PresentationInGameTests : IDisposable
         var panel = screen.transform.Find("Panel")!.sceneObject.GetComponent<CanvasGroup>()!;
         Assert.True(panel.interactable);
         var buttons = ui.component!.currentSkinButtons;
-        Assert.Equal(new[] { "skin-knight", "skin-ranger", "skin-warden", "skin-wrangler" }, buttons.Select(b => b.Skin.id));
+        Assert.Equal(new[] { "skin-knight", "skin-ranger", "skin-warden", "skin-wrangler", "skin-gunner", "skin-brawler" }, buttons.Select(b => b.Skin.id));
         _world.Frames(30);
 
         _world.Tap(buttons[1].Button);
