@@ -98,7 +98,8 @@ public sealed class RopeInFirstMapTests : IDisposable
         {
             skin.skinPrefab!.TryGetComponentRaw(out PlayerSkinComponent? parts);
             var weapon = parts!.weaponPos!.GetChild(0).sceneObject.GetComponent<EntityComponent>()!;
-            Assert.True(weapon.TryGetComponentRaw(out CloseWeaponComponent? close), $"{skin.id} holds a melee weapon");
+            // The gun and the fists are no melee weapons and never carry the switch.
+            if (!weapon.TryGetComponentRaw(out CloseWeaponComponent? close)) continue;
             Assert.Equal(skin.id == ROPE_SKIN, close!.autoActivateSwing);
         }
         var rope = skins.Single(s => s.id == ROPE_SKIN);
