@@ -47,6 +47,10 @@ internal static partial class Benchmarks
         new("ui-effects", UiAndEffects),
         new("combat", Combat),
         new("hero", HeroWalking),
+        new("maps", CampaignMaps),
+        new("crowds", Crowds),
+        new("stress", Stress),
+        new("window", Window),
     };
 
     /// <summary>Median of per-frame wall times over a run, in milliseconds.</summary>

@@ -53,14 +53,19 @@ internal sealed class DesktopHost
         var engine = StartEngine();
         long frames = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        var frameClock = new FrameClock(_options.frames);
         while (!Application.isQuitting && (_options.frames is not int n || frames < n))
         {
+            frameClock.BeginFrame(0);
             engine.Tick(HeadlessStep);
+            frameClock.EndFrame(0);
+            frameClock.NoteInteractive(GameIsInteractive(frameClock), "headless");
             frames++;
         }
         engine.SetFocus(false);
         engine.Shutdown();
         System.Console.WriteLine($"headless: {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s");
+        frameClock.Report("headless");
         return 0;
     }
 
@@ -92,14 +97,16 @@ internal sealed class DesktopHost
             new UiRenderer(drawResources),
         };
 
-        int appliedFps = 0;
         bool focused = true;
         long frames = 0;
+        // The clock paces the frames itself, so that it can tell the work of a frame from its wait.
+        Raylib.SetTargetFPS(0);
+        var frameClock = new FrameClock(_options.frames);
         while (true)
         {
             if (Raylib.WindowShouldClose() || Application.isQuitting) break;
             int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
-            if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
+            float dt = frameClock.BeginFrame(fps);
 
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool nowFocused = Raylib.IsWindowFocused() || _options.frames is not null;
@@ -109,7 +116,6 @@ internal sealed class DesktopHost
                 engine.SetFocus(focused);
             }
             foreach (var p in parts) p.BeforeTick(engine);
-            float dt = frames == 0 ? 1f / fps : Raylib.GetFrameTime();
             engine.Tick(dt);
 
             var cam = Camera.main;
@@ -127,6 +133,8 @@ internal sealed class DesktopHost
             foreach (var p in parts) p.Draw2D(engine);
             Raylib.EndDrawing();
             foreach (var p in parts) p.AfterFrame(engine);
+            frameClock.NoteInteractive(GameIsInteractive(frameClock), "window");
+            frameClock.EndFrame(fps);
             frames++;
 
             if (_options.frames is int n && frames >= n)
@@ -141,8 +149,14 @@ internal sealed class DesktopHost
         foreach (var p in parts) p.Dispose();
         scene.Dispose();
         Raylib.CloseWindow();
+        frameClock.Report("window");
         return 0;
     }
+
+    /// <summary>Whether the game has started (its first map is in and the hero answers the pointer); looked up
+    /// only until the first time it holds.</summary>
+    static bool GameIsInteractive(FrameClock clock) =>
+        !clock.interactiveNoted && SceneObject.FindObjectOfType<GameFlow.GameManager>() is { IsStarted: true };
 
     /// <summary>Distinct colours on a coarse grid of the picture: 1 means a flat, empty frame.</summary>
     static unsafe int DistinctColours(Image image)
