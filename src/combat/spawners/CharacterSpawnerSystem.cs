@@ -149,11 +149,13 @@ public class CharacterSpawnerSystem : AGameSystem, IUpdateSystem
         return sum;
     }
 
-    public void OnUpdate(float deltaTime) => entityManager.Foreach<CharacterSpawnerComponentGroup>(group =>
+    Action<CharacterSpawnerComponentGroup, float>? _tick;
+
+    public void OnUpdate(float deltaTime) => entityManager.Foreach(_tick ??= (group, dt) =>
     {
         var component = group.data1;
-        if (component.isActive && component.isSpawning) ReduceCooldownThenSpawn(component, deltaTime);
-    });
+        if (component.isActive && component.isSpawning) ReduceCooldownThenSpawn(component, dt);
+    }, deltaTime);
 
     public void ReduceCooldownThenSpawn(CharacterSpawnerComponent component, float deltaTime)
     {
