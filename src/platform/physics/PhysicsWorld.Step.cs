@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         Sync();
         foreach (var rb in _bodies) BeforeStep(rb, dt);
         world.Step(dt, false);
+        RepairBrokenBodies();
         foreach (var rb in _bodies) AfterStep(rb);
         DetectContacts();
         DeliverContacts();
