@@ -72,9 +72,7 @@ internal sealed class DesktopHost
     int RunWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(540, 960, _assets.settings.title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow())
         {
             System.Console.Error.WriteLine("orvane: no window could be opened (is there a display?); try --headless");
             return 4;
@@ -82,7 +80,7 @@ internal sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var engine = StartEngine();
-        var scene = new SceneRenderer();
+        var scene = new SceneRenderer(ShadowMapSize);
         var drawResources = new DrawResources(_assets.root);
         var post = new PostProcessPass();
         var parts = new List<IHostPart>
@@ -126,7 +124,7 @@ internal sealed class DesktopHost
             Raylib.ClearBackground(SceneRenderer.Background(cam));
             Rlgl.SetClipPlanes(near, far);
             Raylib.BeginMode3D(view);
-            scene.Draw(engine, view);
+            scene.Draw(engine, view, near, far);
             foreach (var p in parts) p.Draw3D(engine, view);
             Raylib.EndMode3D();
             post.EndScene(engine);
@@ -151,6 +149,24 @@ internal sealed class DesktopHost
         Raylib.CloseWindow();
         frameClock.Report("window");
         return 0;
+    }
+
+    const int ShadowMapSize = 2048;
+
+    /// <summary>Opens the window, multisampled when the quality asks for it. In auto, the GL is asked first:
+    /// multisampling on a software GL costs more than the rest of the frame, so the window stays plain there,
+    /// and is opened again multisampled elsewhere.</summary>
+    bool OpenWindow()
+    {
+        bool high = _options.quality == "high";
+        Raylib.SetConfigFlags(high ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(540, 960, _assets.settings.title);
+        if (!Raylib.IsWindowReady()) return false;
+        if (_options.quality != "auto" || GraphicsInfo.IsSoftware(GraphicsInfo.Renderer())) return true;
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(540, 960, _assets.settings.title);
+        return Raylib.IsWindowReady();
     }
 
     /// <summary>Whether the game has started (its first map is in and the hero answers the pointer); looked up

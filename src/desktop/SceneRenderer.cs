@@ -8,27 +8,50 @@ using RMesh = Raylib_cs.Mesh;
 namespace Orvane.Desktop;
 
 /// <summary>Draws the live mesh renderers of the engine with the lit shader, opaque first, then blended
-/// ones from far to near.</summary>
+/// ones from far to near; renderers out of the camera's sight are skipped. The sun's shadow map is drawn
+/// before, depth only, of the renderers the sun's box holds, one instanced draw per primitive.</summary>
 internal sealed unsafe class SceneRenderer : System.IDisposable
 {
-    readonly Shader _shader;
-    readonly Raylib_cs.Material _material;
-    readonly Dictionary<PrimitiveType, (RMesh mesh, Matrix4x4 offset)[]> _meshes = new();
+    readonly Shader _shader, _depthShader;
+    readonly Raylib_cs.Material _material, _depthMaterial;
+    readonly Dictionary<PrimitiveType, (RMesh mesh, Matrix4x4 offset, int batch)[]> _meshes = new();
     readonly int _locBase, _locEmission, _locSunDir, _locSunColor, _locAmbient, _locView, _locUnlit, _locFogOn, _locFogColor, _locFogRange;
     readonly List<(Renderer r, float distance)> _blended = new();
 
+    /// <summary>The models of one primitive mesh drawn into the shadow map this frame.</summary>
+    sealed class Batch
+    {
+        public RMesh mesh;
+        public Matrix4x4[] models = new Matrix4x4[64];
+        public int count;
+
+        public void Add(in Matrix4x4 model)
+        {
+            if (count == models.Length) System.Array.Resize(ref models, count * 2);
+            models[count++] = model;
+        }
+    }
+
+    readonly List<Batch> _batches = new();
+
+    // Each mesh's bounding sphere in its own space, worked out once.
+    readonly Dictionary<PMesh, (Vector3 centre, float radius, int parts)> _meshSpheres = new();
+
     // The sun's shadow map: depth seen from the sun over the area the main camera looks at.
-    const int ShadowSize = 2048;
     const float ShadowArea = 44f;
+    const float ShadowNear = 0.5f, ShadowFar = 120f, ShadowBack = 40f;
     const int ShadowSlot = 10;
+    readonly int _shadowSize;
     readonly RenderTexture2D _shadowTarget;
     readonly bool _shadowsReady;
     readonly int _locShadowOn, _locLightViewProjection, _locShadowMap, _locShadowTexel;
     Matrix4x4 _lightViewProjection;
     bool _shadowThisFrame;
 
-    public SceneRenderer()
+    /// <param name="shadowSize">Texels along each side of the shadow map.</param>
+    public SceneRenderer(int shadowSize)
     {
+        _shadowSize = shadowSize;
         _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
@@ -48,7 +71,12 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         _locShadowTexel = Raylib.GetShaderLocation(_shader, "shadowTexel");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
-        (_shadowTarget, _shadowsReady) = CreateShadowTarget();
+        _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        // Raylib takes the instance attribute from the model-matrix slot.
+        _depthShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_depthShader, "instanceTransform");
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depthShader;
+        (_shadowTarget, _shadowsReady) = CreateShadowTarget(shadowSize);
 
         // Raylib's cylinder and cone stand on y = 0; the game's primitives are centred.
         var cube = Raylib.GenMeshCube(1, 1, 1);
@@ -58,28 +86,35 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         var cone = Raylib.GenMeshCone(0.5f, 1f, 20);
         var plane = Raylib.GenMeshPlane(10, 10, 1, 1);
         var quad = Raylib.GenMeshPlane(1, 1, 1, 1);
-        _meshes[PrimitiveType.Cube] = new[] { (cube, Matrix4x4.Identity) };
-        _meshes[PrimitiveType.Sphere] = new[] { (sphere, Matrix4x4.Identity) };
-        _meshes[PrimitiveType.Cylinder] = new[] { (cylinder, Matrix4x4.CreateTranslation(0, -1, 0)) };
-        _meshes[PrimitiveType.Cone] = new[] { (cone, Matrix4x4.CreateTranslation(0, -0.5f, 0)) };
-        _meshes[PrimitiveType.Plane] = new[] { (plane, Matrix4x4.Identity) };
-        _meshes[PrimitiveType.Quad] = new[] { (quad, Matrix4x4.CreateFromQuaternion(Rotations.Euler(-90, 0, 0))) };
+        int cubeBatch = BatchOf(cube), sphereBatch = BatchOf(sphere);
+        _meshes[PrimitiveType.Cube] = new[] { (cube, Matrix4x4.Identity, cubeBatch) };
+        _meshes[PrimitiveType.Sphere] = new[] { (sphere, Matrix4x4.Identity, sphereBatch) };
+        _meshes[PrimitiveType.Cylinder] = new[] { (cylinder, Matrix4x4.CreateTranslation(0, -1, 0), BatchOf(cylinder)) };
+        _meshes[PrimitiveType.Cone] = new[] { (cone, Matrix4x4.CreateTranslation(0, -0.5f, 0), BatchOf(cone)) };
+        _meshes[PrimitiveType.Plane] = new[] { (plane, Matrix4x4.Identity, BatchOf(plane)) };
+        _meshes[PrimitiveType.Quad] = new[] { (quad, Matrix4x4.CreateFromQuaternion(Rotations.Euler(-90, 0, 0)), BatchOf(quad)) };
         _meshes[PrimitiveType.Capsule] = new[]
         {
-            (shortCylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
-            (sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0)),
-            (sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
+            (shortCylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0), BatchOf(shortCylinder)),
+            (sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0), sphereBatch),
+            (sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0), sphereBatch),
         };
     }
 
-    static (RenderTexture2D target, bool ok) CreateShadowTarget()
+    int BatchOf(RMesh mesh)
+    {
+        _batches.Add(new Batch { mesh = mesh });
+        return _batches.Count - 1;
+    }
+
+    static (RenderTexture2D target, bool ok) CreateShadowTarget(int size)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         if (target.Id == 0) return (target, false);
-        target.Texture = new Texture2D { Width = ShadowSize, Height = ShadowSize };
+        target.Texture = new Texture2D { Width = size, Height = size };
         Rlgl.EnableFramebuffer(target.Id);
-        uint depth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
-        target.Depth = new Texture2D { Id = depth, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = (PixelFormat)19 };
+        uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        target.Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 };
         Rlgl.FramebufferAttach(target.Id, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool ok = Rlgl.FramebufferComplete(target.Id);
         Rlgl.DisableFramebuffer();
@@ -102,22 +137,40 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         var dir = sun.direction.Normalized();
         if (dir.LengthSquared() < 0.5f) return;
         var up = MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
-        var lightCam = new Camera3D(Space.ToRaylib(centre - dir * 40f), Space.ToRaylib(centre), Space.ToRaylib(up), ShadowArea, CameraProjection.Orthographic);
+        var lightEye = centre - dir * ShadowBack;
+        var lightCam = new Camera3D(Space.ToRaylib(lightEye), Space.ToRaylib(centre), Space.ToRaylib(up), ShadowArea, CameraProjection.Orthographic);
+        var sunBox = ViewVolume.Orthographic(lightEye, dir, up, ShadowArea, 1f, ShadowNear, ShadowFar);
 
+        foreach (var batch in _batches) batch.count = 0;
+        foreach (var r in world.renderers)
+        {
+            var mesh = r.drawMesh;
+            if (mesh is null) continue;
+            if (r.EffectiveColor(Platform.Rendering.Material.ColorProperty).a < 0.999f) continue;
+            if (r.sharedMaterial is { shading: ShadingMode.Unlit }) continue;
+            var model = r.transform.localToWorldMatrix;
+            var (c, radius) = SphereOf(mesh, model);
+            if (!sunBox.Sees(c, radius)) continue;
+            foreach (var part in mesh.DrawParts)
+            {
+                var partModel = part.LocalMatrix * model;
+                foreach (var (_, offset, batch) in _meshes[part.primitive]) _batches[batch].Add(Space.ToRaylib(offset * partModel));
+            }
+        }
+
+        // The map was bound for sampling by the last frame's lit pass: drawing into a texture that is still
+        // bound makes the driver copy or wait.
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
         Raylib.BeginTextureMode(_shadowTarget);
         Raylib.ClearBackground(Raylib_cs.Color.White);
-        Rlgl.SetClipPlanes(0.5, 120);
+        Rlgl.SetClipPlanes(ShadowNear, ShadowFar);
         Raylib.BeginMode3D(lightCam);
         var lightView = Rlgl.GetMatrixModelview();
         var lightProjection = Rlgl.GetMatrixProjection();
-        Raylib.SetShaderValue(_shader, _locShadowOn, 0, ShaderUniformDataType.Int);
-        foreach (var r in world.renderers)
-        {
-            if (r.drawMesh is null) continue;
-            if (r.EffectiveColor(Platform.Rendering.Material.ColorProperty).a < 0.999f) continue;
-            if (r.sharedMaterial is { shading: ShadingMode.Unlit }) continue;
-            DrawRenderer(r);
-        }
+        foreach (var batch in _batches)
+            if (batch.count > 0) Raylib.DrawMeshInstanced(batch.mesh, _depthMaterial, batch.models, batch.count);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         _lightViewProjection = Raymath.MatrixMultiply(lightView, lightProjection);
@@ -129,7 +182,7 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         Raylib.SetShaderValue(_shader, _locShadowOn, _shadowThisFrame ? 1 : 0, ShaderUniformDataType.Int);
         if (!_shadowThisFrame) return;
         Raylib.SetShaderValueMatrix(_shader, _locLightViewProjection, _lightViewProjection);
-        Raylib.SetShaderValue(_shader, _locShadowTexel, 1f / ShadowSize, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locShadowTexel, 1f / _shadowSize, ShaderUniformDataType.Float);
         Rlgl.EnableShader(_shader.Id);
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(_shadowTarget.Depth.Id);
@@ -164,7 +217,23 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
 
-    public void Draw(Engine engine, in Camera3D view)
+    /// <summary>The bounding sphere of a mesh placed by a model matrix (row vectors, game space).</summary>
+    (Vector3 centre, float radius) SphereOf(PMesh mesh, in Matrix4x4 model)
+    {
+        int parts = mesh.DrawParts.Count;
+        if (!_meshSpheres.TryGetValue(mesh, out var local) || local.parts != parts)
+        {
+            var (c, size) = mesh.LocalBounds;
+            _meshSpheres[mesh] = local = (c, size.Length() * 0.5f, parts);
+        }
+        float scale = MathF.Sqrt(MathF.Max(
+            MathF.Max(model.M11 * model.M11 + model.M12 * model.M12 + model.M13 * model.M13, model.M21 * model.M21 + model.M22 * model.M22 + model.M23 * model.M23),
+            model.M31 * model.M31 + model.M32 * model.M32 + model.M33 * model.M33));
+        return (Vector3.Transform(local.centre, model), local.radius * scale);
+    }
+
+    /// <summary>Draws the scene seen through the view, whose near and far planes are given in metres.</summary>
+    public void Draw(Engine engine, in Camera3D view, float near, float far)
     {
         var world = engine.FindModule<RenderWorld>();
         if (world is null) return;
@@ -182,10 +251,16 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
 
         BindShadows();
         var eye = Space.FromRaylib(view.Position);
+        var sight = ViewVolume.Perspective(eye, Space.FromRaylib(view.Target) - eye, Space.FromRaylib(view.Up), view.FovY,
+            (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight()), near, far);
         _blended.Clear();
         foreach (var r in world.renderers)
         {
-            if (r.drawMesh is null) continue;
+            var mesh = r.drawMesh;
+            if (mesh is null) continue;
+            var model = r.transform.localToWorldMatrix;
+            var (c, radius) = SphereOf(mesh, model);
+            if (!sight.Sees(c, radius)) continue;
             if (r.EffectiveColor(Platform.Rendering.Material.ColorProperty).a < 0.999f)
             {
                 _blended.Add((r, Vector3.DistanceSquared(eye, r.transform.position)));
@@ -214,7 +289,7 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
             var c = baseColor * part.tint;
             Raylib.SetShaderValue(_shader, _locBase, new Vector4(c.r, c.g, c.b, baseColor.a * part.tint.a), ShaderUniformDataType.Vec4);
             var partModel = part.LocalMatrix * model;
-            foreach (var (rm, offset) in _meshes[part.primitive])
+            foreach (var (rm, offset, _) in _meshes[part.primitive])
                 Raylib.DrawMesh(rm, _material, Space.ToRaylib(offset * partModel));
         }
     }
@@ -223,7 +298,7 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
     {
         var unloaded = new HashSet<nint>();
         foreach (var list in _meshes.Values)
-            foreach (var (m, _) in list)
+            foreach (var (m, _, _) in list)
                 if (unloaded.Add((nint)m.Vertices)) Raylib.UnloadMesh(m);
         if (_shadowTarget.Id != 0)
         {
@@ -231,5 +306,6 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
             Rlgl.UnloadFramebuffer(_shadowTarget.Id);
         }
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_depthShader);
     }
 }

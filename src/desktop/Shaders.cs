@@ -21,6 +21,25 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>The shadow pass: depth only, one draw per primitive with the models as instance data.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        void main()
+        {
+        }
+        """;
+
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
