@@ -80,7 +80,7 @@ internal sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var engine = StartEngine();
-        var scene = new SceneRenderer(ShadowMapSize);
+        var scene = new SceneRenderer(_highQuality ? 2048 : 1024);
         var drawResources = new DrawResources(_assets.root);
         var post = new PostProcessPass();
         var parts = new List<IHostPart>
@@ -151,18 +151,20 @@ internal sealed class DesktopHost
         return 0;
     }
 
-    const int ShadowMapSize = 2048;
+    // High: multisampled edges and a finer shadow map.
+    bool _highQuality;
 
-    /// <summary>Opens the window, multisampled when the quality asks for it. In auto, the GL is asked first:
-    /// multisampling on a software GL costs more than the rest of the frame, so the window stays plain there,
-    /// and is opened again multisampled elsewhere.</summary>
+    /// <summary>Opens the window, multisampled when the quality is high. In auto, the GL is asked first: on a
+    /// software GL, multisampling costs more than the rest of the frame and a finer shadow map a good part of
+    /// it, so the quality is low there; elsewhere the window is opened again multisampled.</summary>
     bool OpenWindow()
     {
-        bool high = _options.quality == "high";
-        Raylib.SetConfigFlags(high ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        _highQuality = _options.quality == "high";
+        Raylib.SetConfigFlags(_highQuality ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, _assets.settings.title);
         if (!Raylib.IsWindowReady()) return false;
         if (_options.quality != "auto" || GraphicsInfo.IsSoftware(GraphicsInfo.Renderer())) return true;
+        _highQuality = true;
         Raylib.CloseWindow();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(540, 960, _assets.settings.title);

@@ -13,7 +13,8 @@ internal sealed class HostOptions
     public bool headless;
     public int? seed;
     public bool help;
-    /// <summary>"auto" (the default), "low" or "high": multisampling, off under a software GL in auto.</summary>
+    /// <summary>"auto" (the default), "low" or "high": multisampling and the shadow map's detail; low under a
+    /// software GL in auto.</summary>
     public string quality = "auto";
 
     public const string Usage = """
@@ -27,8 +28,8 @@ internal sealed class HostOptions
           --screenshot FILE  with --frames: save a picture of the last frame as PNG
           --headless         no window and no sound; frames run at a fixed 1/60 s
           --seed N           seed the random source for a repeatable run
-          --quality Q        auto, low or high: high smooths edges (multisampling), low does not;
-                             auto does unless the GL draws on the processor
+          --quality Q        auto, low or high: high smooths edges (multisampling) and sharpens
+                             shadows; auto is high unless the GL draws on the processor
           --help             show this text
         """;
 

@@ -7,28 +7,55 @@ using RMesh = Raylib_cs.Mesh;
 
 namespace Orvane.Desktop;
 
-/// <summary>Draws the live mesh renderers of the engine with the lit shader, opaque first, then blended
-/// ones from far to near; renderers out of the camera's sight are skipped. The sun's shadow map is drawn
-/// before, depth only, of the renderers the sun's box holds, one instanced draw per primitive.</summary>
+/// <summary>Draws the live mesh renderers of the engine with the lit shader: the opaque ones in one instanced
+/// draw per primitive mesh, then the blended ones from far to near; renderers out of the camera's sight are
+/// skipped. The sun's shadow map is drawn before, depth only, of the renderers the sun's box holds, again one
+/// instanced draw per primitive mesh.</summary>
 internal sealed unsafe class SceneRenderer : System.IDisposable
 {
     readonly Shader _shader, _depthShader;
     readonly Raylib_cs.Material _material, _depthMaterial;
     readonly Dictionary<PrimitiveType, (RMesh mesh, Matrix4x4 offset, int batch)[]> _meshes = new();
-    readonly int _locBase, _locEmission, _locSunDir, _locSunColor, _locAmbient, _locView, _locUnlit, _locFogOn, _locFogColor, _locFogRange;
+    readonly int _locSunDir, _locSunColor, _locAmbient, _locView, _locFogOn, _locFogColor, _locFogRange;
     readonly List<(Renderer r, float distance)> _blended = new();
 
-    /// <summary>The models of one primitive mesh drawn into the shadow map this frame.</summary>
+    // Where the lit shader takes each instance's colour and emission (fixed in the shader).
+    const uint ColorAttribute = 12, EmissionAttribute = 13;
+    const int InstanceBytes = 32;
+
+    /// <summary>One primitive mesh's instances this frame: models for the shadow map; models, colours and
+    /// emissions for the lit pass, the latter two in a buffer of the mesh's own.</summary>
     sealed class Batch
     {
         public RMesh mesh;
+        /// <summary>The same shape with fewer faces: a shadow's outline needs far fewer, and under a software
+        /// GL the faces, not the texels, are what the shadow pass costs.</summary>
+        public RMesh shadowMesh;
+        public Matrix4x4[] shadowModels = new Matrix4x4[64];
+        public int shadowCount;
         public Matrix4x4[] models = new Matrix4x4[64];
+        public Vector4[] looks = new Vector4[128];
         public int count;
+        public uint buffer;
+        public int bufferInstances;
 
-        public void Add(in Matrix4x4 model)
+        public void AddShadow(in Matrix4x4 model)
         {
-            if (count == models.Length) System.Array.Resize(ref models, count * 2);
-            models[count++] = model;
+            if (shadowCount == shadowModels.Length) System.Array.Resize(ref shadowModels, shadowCount * 2);
+            shadowModels[shadowCount++] = model;
+        }
+
+        public void Add(in Matrix4x4 model, Vector4 color, Vector4 emission)
+        {
+            if (count == models.Length)
+            {
+                System.Array.Resize(ref models, count * 2);
+                System.Array.Resize(ref looks, count * 4);
+            }
+            models[count] = model;
+            looks[count * 2] = color;
+            looks[count * 2 + 1] = emission;
+            count++;
         }
     }
 
@@ -53,15 +80,12 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
     {
         _shadowSize = shadowSize;
         _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
-        _locBase = Raylib.GetShaderLocation(_shader, "baseColor");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
+        // Raylib takes the instance attribute from the model-matrix slot.
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _locSunDir = Raylib.GetShaderLocation(_shader, "sunDirection");
         _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
         _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
         _locView = Raylib.GetShaderLocation(_shader, "viewPosition");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _locFogOn = Raylib.GetShaderLocation(_shader, "fogOn");
         _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
@@ -72,7 +96,6 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        // Raylib takes the instance attribute from the model-matrix slot.
         _depthShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_depthShader, "instanceTransform");
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depthShader;
@@ -86,24 +109,24 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         var cone = Raylib.GenMeshCone(0.5f, 1f, 20);
         var plane = Raylib.GenMeshPlane(10, 10, 1, 1);
         var quad = Raylib.GenMeshPlane(1, 1, 1, 1);
-        int cubeBatch = BatchOf(cube), sphereBatch = BatchOf(sphere);
+        int cubeBatch = BatchOf(cube, cube), sphereBatch = BatchOf(sphere, Raylib.GenMeshSphere(0.5f, 6, 10));
         _meshes[PrimitiveType.Cube] = new[] { (cube, Matrix4x4.Identity, cubeBatch) };
         _meshes[PrimitiveType.Sphere] = new[] { (sphere, Matrix4x4.Identity, sphereBatch) };
-        _meshes[PrimitiveType.Cylinder] = new[] { (cylinder, Matrix4x4.CreateTranslation(0, -1, 0), BatchOf(cylinder)) };
-        _meshes[PrimitiveType.Cone] = new[] { (cone, Matrix4x4.CreateTranslation(0, -0.5f, 0), BatchOf(cone)) };
-        _meshes[PrimitiveType.Plane] = new[] { (plane, Matrix4x4.Identity, BatchOf(plane)) };
-        _meshes[PrimitiveType.Quad] = new[] { (quad, Matrix4x4.CreateFromQuaternion(Rotations.Euler(-90, 0, 0)), BatchOf(quad)) };
+        _meshes[PrimitiveType.Cylinder] = new[] { (cylinder, Matrix4x4.CreateTranslation(0, -1, 0), BatchOf(cylinder, Raylib.GenMeshCylinder(0.5f, 2f, 10))) };
+        _meshes[PrimitiveType.Cone] = new[] { (cone, Matrix4x4.CreateTranslation(0, -0.5f, 0), BatchOf(cone, Raylib.GenMeshCone(0.5f, 1f, 10))) };
+        _meshes[PrimitiveType.Plane] = new[] { (plane, Matrix4x4.Identity, BatchOf(plane, plane)) };
+        _meshes[PrimitiveType.Quad] = new[] { (quad, Matrix4x4.CreateFromQuaternion(Rotations.Euler(-90, 0, 0)), BatchOf(quad, quad)) };
         _meshes[PrimitiveType.Capsule] = new[]
         {
-            (shortCylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0), BatchOf(shortCylinder)),
+            (shortCylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0), BatchOf(shortCylinder, Raylib.GenMeshCylinder(0.5f, 1f, 10))),
             (sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0), sphereBatch),
             (sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0), sphereBatch),
         };
     }
 
-    int BatchOf(RMesh mesh)
+    int BatchOf(RMesh mesh, RMesh shadowMesh)
     {
-        _batches.Add(new Batch { mesh = mesh });
+        _batches.Add(new Batch { mesh = mesh, shadowMesh = shadowMesh });
         return _batches.Count - 1;
     }
 
@@ -117,6 +140,9 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         target.Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 };
         Rlgl.FramebufferAttach(target.Id, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool ok = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.EnableTexture(depth);
+        ok &= GraphicsInfo.MakeBoundTextureCompare();
+        Rlgl.DisableTexture();
         Rlgl.DisableFramebuffer();
         return (target, ok);
     }
@@ -141,7 +167,7 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         var lightCam = new Camera3D(Space.ToRaylib(lightEye), Space.ToRaylib(centre), Space.ToRaylib(up), ShadowArea, CameraProjection.Orthographic);
         var sunBox = ViewVolume.Orthographic(lightEye, dir, up, ShadowArea, 1f, ShadowNear, ShadowFar);
 
-        foreach (var batch in _batches) batch.count = 0;
+        foreach (var batch in _batches) batch.shadowCount = 0;
         foreach (var r in world.renderers)
         {
             var mesh = r.drawMesh;
@@ -154,7 +180,7 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
             foreach (var part in mesh.DrawParts)
             {
                 var partModel = part.LocalMatrix * model;
-                foreach (var (_, offset, batch) in _meshes[part.primitive]) _batches[batch].Add(Space.ToRaylib(offset * partModel));
+                foreach (var (_, offset, batch) in _meshes[part.primitive]) _batches[batch].AddShadow(Space.ToRaylib(offset * partModel));
             }
         }
 
@@ -170,7 +196,7 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         var lightView = Rlgl.GetMatrixModelview();
         var lightProjection = Rlgl.GetMatrixProjection();
         foreach (var batch in _batches)
-            if (batch.count > 0) Raylib.DrawMeshInstanced(batch.mesh, _depthMaterial, batch.models, batch.count);
+            if (batch.shadowCount > 0) Raylib.DrawMeshInstanced(batch.shadowMesh, _depthMaterial, batch.shadowModels, batch.shadowCount);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         _lightViewProjection = Raymath.MatrixMultiply(lightView, lightProjection);
@@ -254,6 +280,7 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         var sight = ViewVolume.Perspective(eye, Space.FromRaylib(view.Target) - eye, Space.FromRaylib(view.Up), view.FovY,
             (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight()), near, far);
         _blended.Clear();
+        foreach (var batch in _batches) batch.count = 0;
         foreach (var r in world.renderers)
         {
             var mesh = r.drawMesh;
@@ -266,45 +293,90 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
                 _blended.Add((r, Vector3.DistanceSquared(eye, r.transform.position)));
                 continue;
             }
-            DrawRenderer(r);
+            AddInstances(r, model);
         }
+        DrawBatches();
         if (_blended.Count == 0) return;
         _blended.Sort(static (a, b) => b.distance.CompareTo(a.distance));
+        // Far to near, one renderer at a time, so that nearer glass lies over farther.
         Rlgl.DisableDepthMask();
-        foreach (var (r, _) in _blended) DrawRenderer(r);
+        foreach (var (r, _) in _blended)
+        {
+            AddInstances(r, r.transform.localToWorldMatrix);
+            DrawBatches();
+        }
         Rlgl.EnableDepthMask();
     }
 
-    void DrawRenderer(Renderer r)
+    /// <summary>Adds a renderer's parts to the batches of their meshes.</summary>
+    void AddInstances(Renderer r, in Matrix4x4 model)
     {
         PMesh mesh = r.drawMesh!;
-        var model = r.transform.localToWorldMatrix;
         var baseColor = r.EffectiveColor(Platform.Rendering.Material.ColorProperty);
         var emission = r.EffectiveColor(Platform.Rendering.Material.EmissionProperty);
-        var mat = r.sharedMaterial;
-        Raylib.SetShaderValue(_shader, _locUnlit, mat is { shading: ShadingMode.Unlit } ? 1 : 0, ShaderUniformDataType.Int);
-        SetVec3(_locEmission, new Vector3(emission.r, emission.g, emission.b) * emission.a);
+        bool unlit = r.sharedMaterial is { shading: ShadingMode.Unlit };
+        var glow = new Vector4(emission.r * emission.a, emission.g * emission.a, emission.b * emission.a, unlit ? 1f : 0f);
         foreach (var part in mesh.DrawParts)
         {
             var c = baseColor * part.tint;
-            Raylib.SetShaderValue(_shader, _locBase, new Vector4(c.r, c.g, c.b, baseColor.a * part.tint.a), ShaderUniformDataType.Vec4);
+            var color = new Vector4(c.r, c.g, c.b, baseColor.a * part.tint.a);
             var partModel = part.LocalMatrix * model;
-            foreach (var (rm, offset, _) in _meshes[part.primitive])
-                Raylib.DrawMesh(rm, _material, Space.ToRaylib(offset * partModel));
+            foreach (var (_, offset, batch) in _meshes[part.primitive])
+                _batches[batch].Add(Space.ToRaylib(offset * partModel), color, glow);
         }
+    }
+
+    /// <summary>Draws and empties every batch with instances: their colours go to the mesh's own buffer, which is
+    /// tied to the mesh's vertex array at the fixed attributes, then one instanced draw.</summary>
+    void DrawBatches()
+    {
+        foreach (var batch in _batches)
+        {
+            if (batch.count == 0) continue;
+            fixed (Vector4* looks = batch.looks)
+            {
+                if (batch.buffer == 0 || batch.bufferInstances < batch.count)
+                {
+                    if (batch.buffer != 0) Rlgl.UnloadVertexBuffer(batch.buffer);
+                    batch.bufferInstances = batch.looks.Length / 2;
+                    batch.buffer = Rlgl.LoadVertexBuffer(looks, batch.bufferInstances * InstanceBytes, true);
+                }
+                else Rlgl.UpdateVertexBuffer(batch.buffer, looks, batch.count * InstanceBytes, 0);
+            }
+            Rlgl.EnableVertexArray(batch.mesh.VaoId);
+            Rlgl.EnableVertexBuffer(batch.buffer);
+            Attribute(ColorAttribute, 0);
+            Attribute(EmissionAttribute, 16);
+            Rlgl.DisableVertexBuffer();
+            Rlgl.DisableVertexArray();
+            Raylib.DrawMeshInstanced(batch.mesh, _material, batch.models, batch.count);
+            batch.count = 0;
+        }
+    }
+
+    static void Attribute(uint location, int offset)
+    {
+        const int Float = 0x1406;
+        Rlgl.EnableVertexAttribute(location);
+        Rlgl.SetVertexAttribute(location, 4, Float, false, InstanceBytes, offset);
+        Rlgl.SetVertexAttributeDivisor(location, 1);
     }
 
     public void Dispose()
     {
         var unloaded = new HashSet<nint>();
-        foreach (var list in _meshes.Values)
-            foreach (var (m, _, _) in list)
-                if (unloaded.Add((nint)m.Vertices)) Raylib.UnloadMesh(m);
+        foreach (var batch in _batches)
+        {
+            if (unloaded.Add((nint)batch.mesh.Vertices)) Raylib.UnloadMesh(batch.mesh);
+            if (unloaded.Add((nint)batch.shadowMesh.Vertices)) Raylib.UnloadMesh(batch.shadowMesh);
+        }
         if (_shadowTarget.Id != 0)
         {
             Rlgl.UnloadTexture(_shadowTarget.Depth.Id);
             Rlgl.UnloadFramebuffer(_shadowTarget.Id);
         }
+        foreach (var batch in _batches)
+            if (batch.buffer != 0) Rlgl.UnloadVertexBuffer(batch.buffer);
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_depthShader);
     }
