@@ -11,27 +11,32 @@ internal sealed class DesktopHost
 {
     const float HeadlessStep = 1f / 60f;
     readonly HostOptions _options;
-    readonly AssetDatabase _assets;
+    readonly System.Threading.Tasks.Task<AssetDatabase> _loading;
+    AssetDatabase? _loaded;
     readonly string _profile;
 
-    public DesktopHost(HostOptions options, AssetDatabase assets, string profile)
+    /// <param name="assets">The data, loading; it is waited for when first needed.</param>
+    public DesktopHost(HostOptions options, System.Threading.Tasks.Task<AssetDatabase> assets, string profile)
     {
         _options = options;
-        _assets = assets;
+        _loading = assets;
         _profile = profile;
     }
+
+    /// <summary>The loaded data; a load that failed throws its <see cref="DataException"/> here.</summary>
+    AssetDatabase Assets => _loaded ??= _loading.GetAwaiter().GetResult();
 
     Engine StartEngine()
     {
         var engine = new Engine(new EngineOptions
         {
-            dataRoot = _assets.root,
+            dataRoot = Assets.root,
             profileDir = _profile,
             headless = _options.headless,
             seed = _options.seed,
-            assets = _assets,
+            assets = Assets,
         });
-        engine.scenes.LoadNow(_assets.settings.startScene);
+        engine.scenes.LoadNow(Assets.settings.startScene);
         return engine;
     }
 
@@ -43,6 +48,7 @@ internal sealed class DesktopHost
         }
         catch (DataException ex)
         {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             System.Console.Error.WriteLine($"orvane: bad data: {ex.Message}");
             return 3;
         }
@@ -81,7 +87,7 @@ internal sealed class DesktopHost
         Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var engine = StartEngine();
         var scene = new SceneRenderer(_highQuality ? 2048 : 1024);
-        var drawResources = new DrawResources(_assets.root);
+        var drawResources = new DrawResources(Assets.root);
         var post = new PostProcessPass();
         var parts = new List<IHostPart>
         {
@@ -161,14 +167,19 @@ internal sealed class DesktopHost
     {
         _highQuality = _options.quality == "high";
         Raylib.SetConfigFlags(_highQuality ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(540, 960, _assets.settings.title);
+        // Opened before the data has loaded (it loads meanwhile), so the title comes after.
+        Raylib.InitWindow(540, 960, "");
         if (!Raylib.IsWindowReady()) return false;
-        if (_options.quality != "auto" || GraphicsInfo.IsSoftware(GraphicsInfo.Renderer())) return true;
-        _highQuality = true;
-        Raylib.CloseWindow();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(540, 960, _assets.settings.title);
-        return Raylib.IsWindowReady();
+        if (_options.quality == "auto" && !GraphicsInfo.IsSoftware(GraphicsInfo.Renderer()))
+        {
+            _highQuality = true;
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(540, 960, "");
+            if (!Raylib.IsWindowReady()) return false;
+        }
+        Raylib.SetWindowTitle(Assets.settings.title);
+        return true;
     }
 
     /// <summary>Whether the game has started (its first map is in and the hero answers the pointer); looked up

@@ -36,13 +36,8 @@ internal static class Program
 
         using var logSink = new LogSink(Path.Combine(profile, "log.txt"));
         TypeRegistry.Register(GameFlow.GameAssembly.Instance);
-        AssetDatabase assets;
-        try { assets = AssetDatabase.Load(data); }
-        catch (DataException ex)
-        {
-            System.Console.Error.WriteLine($"orvane: bad data: {ex.Message}");
-            return 3;
-        }
+        // The data loads while the window opens; bad data ends the run when the host first needs it.
+        var assets = System.Threading.Tasks.Task.Run(() => AssetDatabase.Load(data));
         var host = new DesktopHost(options, assets, profile);
         return host.Run();
     }
