@@ -18,7 +18,8 @@ internal static partial class Benchmarks
         public readonly MasterSystem master;
         public readonly List<Rigidbody> bodies = new();
 
-        public Crowd(AssetDatabase db, string profile, int creatures, int pickups, int seed, bool creaturesAnywhere = false)
+        public Crowd(AssetDatabase db, string profile, int creatures, int pickups, int seed, bool creaturesAnywhere = false,
+            bool rocks = true, float floorSize = 70f)
         {
             engine = new Engine(new EngineOptions { headless = true, profileDir = profile, assets = db, seed = seed });
             master = new MasterSystem(new AGameSystem[]
@@ -32,9 +33,9 @@ internal static partial class Benchmarks
 
             var floor = new SceneObject("Floor");
             floor.transform.position = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>().size = new Vector3(70, 1, 70);
+            floor.AddComponent<BoxCollider>().size = new Vector3(floorSize, 1, floorSize);
             floor.AddComponent<NavMeshSurface>();
-            for (int i = 0; i < 20; i++)
+            for (int i = 0; i < (rocks ? 20 : 0); i++)
             {
                 var rock = new SceneObject("Rock " + i);
                 rock.transform.position = new Vector3(RandomSource.Range(-28f, 28f), 1f, RandomSource.Range(-28f, 28f));

@@ -31,9 +31,9 @@ internal static partial class Benchmarks
         foreach (var f in Parse(window.output, "window", "")) yield return f;
 
         headless = Run("dotnet", $"{plain} --headless --frames 60 --profile \"{Path.Combine(profile, "headless-plain")}\"", repo, 300);
-        foreach (var f in Parse(headless.output, "headless", "_dotnet_run")) if (f.Item1.Contains("first", StringComparison.Ordinal)) yield return f;
+        foreach (var f in Parse(headless.output, "headless", "_dotnet_run")) if (f.Item1.Contains("interactive", StringComparison.Ordinal)) yield return f;
         window = InWindow($"{plain} --frames 300 --profile \"{Path.Combine(profile, "window-plain")}\"", repo);
-        foreach (var f in Parse(window.output, "window", "_dotnet_run")) if (f.Item1.Contains("first", StringComparison.Ordinal)) yield return f;
+        foreach (var f in Parse(window.output, "window", "_dotnet_run")) if (f.Item1.Contains("interactive", StringComparison.Ordinal)) yield return f;
     }
 
     static (int code, string output) InWindow(string args, string repo) =>
