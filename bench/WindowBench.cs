@@ -42,7 +42,7 @@ internal static partial class Benchmarks
 
     static IEnumerable<(string, double, string)> Parse(string output, string where, string suffix)
     {
-        var frames = Regex.Match(output, where + @": (\d+) frames after \d+ of warm-up: frame time median ([\d.]+) ms, p99 ([\d.]+) ms; work median ([\d.]+) ms, p99 ([\d.]+) ms");
+        var frames = Regex.Match(output, where + @": (\d+) frames after \d+ of warm-up: frame time median ([\d.]+) ms, p99 ([\d.]+) ms; work median ([\d.]+) ms, p99 ([\d.]+) ms; allocated ([\d.]+) bytes a frame");
         var first = Regex.Match(output, where + @": first interactive frame (\d+) ms after start");
         if (!frames.Success || !first.Success) throw new InvalidOperationException($"the {where} run printed no figures:\n{output}");
         double Num(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
@@ -52,7 +52,9 @@ internal static partial class Benchmarks
             yield return ("window_first_map_frame_p99", Num(frames.Groups[3]), "ms");
             yield return ("window_first_map_work_median", Num(frames.Groups[4]), "ms");
             yield return ("window_first_map_work_p99", Num(frames.Groups[5]), "ms");
+            yield return ("window_first_map_alloc", Num(frames.Groups[6]), "bytes/frame");
         }
+        if (where == "headless" && suffix == "") yield return ("headless_program_alloc", Num(frames.Groups[6]), "bytes/frame");
         yield return ($"{where}_first_interactive_frame{suffix}", Num(first.Groups[1]), "ms");
     }
 

@@ -15,6 +15,7 @@ internal sealed class FrameClock
     readonly double[]? _frameMs, _workMs;
     readonly int _warmup;
     double _frameStart = -1;
+    long _allocatedAtWarmup = -1;
     int _count;
     bool _interactiveNoted;
 
@@ -44,6 +45,7 @@ internal sealed class FrameClock
     public void EndFrame(int fps)
     {
         double work = NowMs - _frameStart;
+        if (_count == _warmup) _allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
         if (_workMs is not null && _count < _workMs.Length) _workMs[_count] = work;
         _count++;
         if (fps <= 0) return;
@@ -77,8 +79,9 @@ internal sealed class FrameClock
         var work = _workMs[_warmup..n];
         Array.Sort(frames);
         Array.Sort(work);
+        double allocated = _allocatedAtWarmup < 0 ? 0 : (double)(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmup) / Math.Max(1, _count - _warmup);
         Console.WriteLine(FormattableString.Invariant(
-            $"{where}: {frames.Length} frames after {_warmup} of warm-up: frame time median {frames[frames.Length / 2]:0.00} ms, p99 {P99(frames):0.00} ms; work median {work[work.Length / 2]:0.00} ms, p99 {P99(work):0.00} ms"));
+            $"{where}: {frames.Length} frames after {_warmup} of warm-up: frame time median {frames[frames.Length / 2]:0.00} ms, p99 {P99(frames):0.00} ms; work median {work[work.Length / 2]:0.00} ms, p99 {P99(work):0.00} ms; allocated {allocated:0} bytes a frame"));
     }
 
     static double P99(double[] sorted) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(0.99 * sorted.Length) - 1)];

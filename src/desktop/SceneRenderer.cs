@@ -177,8 +177,10 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
             var model = r.transform.localToWorldMatrix;
             var (c, radius) = SphereOf(mesh, model);
             if (!sunBox.Sees(c, radius)) continue;
-            foreach (var part in mesh.DrawParts)
+            var parts = mesh.DrawParts;
+            for (int i = 0; i < parts.Count; i++)
             {
+                var part = parts[i];
                 var partModel = part.LocalMatrix * model;
                 foreach (var (_, offset, batch) in _meshes[part.primitive]) _batches[batch].AddShadow(Space.ToRaylib(offset * partModel));
             }
@@ -316,8 +318,11 @@ internal sealed unsafe class SceneRenderer : System.IDisposable
         var emission = r.EffectiveColor(Platform.Rendering.Material.EmissionProperty);
         bool unlit = r.sharedMaterial is { shading: ShadingMode.Unlit };
         var glow = new Vector4(emission.r * emission.a, emission.g * emission.a, emission.b * emission.a, unlit ? 1f : 0f);
-        foreach (var part in mesh.DrawParts)
+        // Indexed: walking the parts as an enumerable would box an enumerator per renderer, every frame.
+        var parts = mesh.DrawParts;
+        for (int i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             var c = baseColor * part.tint;
             var color = new Vector4(c.r, c.g, c.b, baseColor.a * part.tint.a);
             var partModel = part.LocalMatrix * model;
