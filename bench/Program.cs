@@ -50,6 +50,10 @@ internal static partial class Benchmarks
         new("startup-carried", StartupCarried),
         new("save-cost", SaveCost),
         new("ragdolls", Ragdolls),
+        new("maps", CampaignMaps),
+        new("crowds", Crowds),
+        new("stress", Stress),
+        new("window", Window),
     };
 
     /// <summary>Median of per-frame wall times over a run, in milliseconds.</summary>

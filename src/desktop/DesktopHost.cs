@@ -11,31 +11,36 @@ internal sealed class DesktopHost
 {
     const float HeadlessStep = 1f / 60f;
     readonly HostOptions _options;
-    readonly AssetDatabase _assets;
+    readonly System.Threading.Tasks.Task<AssetDatabase> _loading;
+    AssetDatabase? _loaded;
     readonly string _profile;
     readonly Func<bool> _quitSignalled;
 
+    /// <param name="assets">The data, loading; it is waited for when first needed.</param>
     /// <param name="quitSignalled">True once the program was asked to quit from outside (a signal): the loop
     /// then ends as when the window is closed.</param>
-    public DesktopHost(HostOptions options, AssetDatabase assets, string profile, Func<bool> quitSignalled)
+    public DesktopHost(HostOptions options, System.Threading.Tasks.Task<AssetDatabase> assets, string profile, Func<bool> quitSignalled)
     {
         _options = options;
-        _assets = assets;
+        _loading = assets;
         _profile = profile;
         _quitSignalled = quitSignalled;
     }
+
+    /// <summary>The loaded data; a load that failed throws its <see cref="DataException"/> here.</summary>
+    AssetDatabase Assets => _loaded ??= _loading.GetAwaiter().GetResult();
 
     Engine StartEngine()
     {
         var engine = new Engine(new EngineOptions
         {
-            dataRoot = _assets.root,
+            dataRoot = Assets.root,
             profileDir = _profile,
             headless = _options.headless,
             seed = _options.seed,
-            assets = _assets,
+            assets = Assets,
         });
-        engine.scenes.LoadNow(_assets.settings.startScene);
+        engine.scenes.LoadNow(Assets.settings.startScene);
         return engine;
     }
 
@@ -47,6 +52,7 @@ internal sealed class DesktopHost
         }
         catch (DataException ex)
         {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             System.Console.Error.WriteLine($"orvane: bad data: {ex.Message}");
             return ExitCode.BadData;
         }
@@ -68,23 +74,25 @@ internal sealed class DesktopHost
         var engine = StartEngine();
         long frames = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        var frameClock = new FrameClock(_options.frames);
         while (!Application.isQuitting && !_quitSignalled() && (_options.frames is not int n || frames < n))
         {
+            frameClock.BeginFrame(0);
             engine.Tick(HeadlessStep);
+            frameClock.EndFrame(0);
+            frameClock.NoteInteractive(GameIsInteractive(frameClock), "headless");
             frames++;
         }
         int exit = Close(engine);
         System.Console.WriteLine($"headless: {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s");
+        frameClock.Report("headless");
         return exit;
     }
 
     int RunWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Always running: otherwise Raylib holds the loop while minimised and the pause could not be told.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(540, 960, _assets.settings.title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow())
         {
             System.Console.Error.WriteLine("orvane: no window could be opened (is there a display?); try --headless");
             return ExitCode.NoWindow;
@@ -92,8 +100,8 @@ internal sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var engine = StartEngine();
-        var scene = new SceneRenderer();
-        var drawResources = new DrawResources(_assets.root);
+        var scene = new SceneRenderer(_highQuality ? 2048 : 1024);
+        var drawResources = new DrawResources(Assets.root);
         var post = new PostProcessPass();
         var parts = new List<IHostPart>
         {
@@ -107,17 +115,19 @@ internal sealed class DesktopHost
             new UiRenderer(drawResources),
         };
 
-        int appliedFps = 0;
         bool focused = true;
         // Minimising is the desktop's pause; the start is no resume, so nothing is reported until a change.
         bool paused = false;
         long frames = 0;
         string? screenshotFailure = null;
+        // The clock paces the frames itself, so that it can tell the work of a frame from its wait.
+        Raylib.SetTargetFPS(0);
+        var frameClock = new FrameClock(_options.frames);
         while (true)
         {
             if (Raylib.WindowShouldClose() || Application.isQuitting || _quitSignalled()) break;
             int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
-            if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
+            float dt = frameClock.BeginFrame(fps);
 
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool nowFocused = Raylib.IsWindowFocused() || _options.frames is not null;
@@ -126,7 +136,8 @@ internal sealed class DesktopHost
                 focused = nowFocused;
                 engine.SetFocus(focused);
             }
-            // Minimising is the desktop's pause: nothing is played or drawn until the window comes back.
+            // Minimising is the desktop's pause: nothing is played or drawn until the window comes back, and
+            // the time spent minimised is no frame.
             bool wasPaused = paused;
             if (ReportPause(engine, ref paused))
             {
@@ -134,8 +145,8 @@ internal sealed class DesktopHost
                 Raylib.PollInputEvents();
                 continue;
             }
+            if (wasPaused) dt = 1f / fps;
             foreach (var p in parts) p.BeforeTick(engine);
-            float dt = frames == 0 || wasPaused ? 1f / fps : Raylib.GetFrameTime();
             engine.Tick(dt);
 
             var cam = Camera.main;
@@ -146,13 +157,15 @@ internal sealed class DesktopHost
             Raylib.ClearBackground(SceneRenderer.Background(cam));
             Rlgl.SetClipPlanes(near, far);
             Raylib.BeginMode3D(view);
-            scene.Draw(engine, view);
+            scene.Draw(engine, view, near, far);
             foreach (var p in parts) p.Draw3D(engine, view);
             Raylib.EndMode3D();
             post.EndScene(engine);
             foreach (var p in parts) p.Draw2D(engine);
             Raylib.EndDrawing();
             foreach (var p in parts) p.AfterFrame(engine);
+            frameClock.NoteInteractive(GameIsInteractive(frameClock), "window");
+            frameClock.EndFrame(fps);
             frames++;
 
             if (_options.frames is int n && frames >= n)
@@ -165,6 +178,7 @@ internal sealed class DesktopHost
         foreach (var p in parts) p.Dispose();
         scene.Dispose();
         Raylib.CloseWindow();
+        frameClock.Report("window");
         // The picture is taken on the last frame, but a failure is told after the save, which matters more.
         if (screenshotFailure is null || exit != ExitCode.Ok) return exit;
         System.Console.Error.WriteLine($"orvane: {screenshotFailure}");
@@ -180,6 +194,38 @@ internal sealed class DesktopHost
         engine.SetPaused(paused);
         return paused;
     }
+
+    // High: multisampled edges and a finer shadow map.
+    bool _highQuality;
+
+    /// <summary>Opens the window, multisampled when the quality is high. In auto, the GL is asked first: on a
+    /// software GL, multisampling costs more than the rest of the frame and a finer shadow map a good part of
+    /// it, so the quality is low there; elsewhere the window is opened again multisampled.</summary>
+    bool OpenWindow()
+    {
+        _highQuality = _options.quality == "high";
+        // Always running: otherwise Raylib holds the loop while minimised and the pause could not be told.
+        const ConfigFlags Base = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        Raylib.SetConfigFlags(_highQuality ? Base | ConfigFlags.Msaa4xHint : Base);
+        // Opened before the data has loaded (it loads meanwhile), so the title comes after.
+        Raylib.InitWindow(540, 960, "");
+        if (!Raylib.IsWindowReady()) return false;
+        if (_options.quality == "auto" && !GraphicsInfo.IsSoftware(GraphicsInfo.Renderer()))
+        {
+            _highQuality = true;
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(Base | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(540, 960, "");
+            if (!Raylib.IsWindowReady()) return false;
+        }
+        Raylib.SetWindowTitle(Assets.settings.title);
+        return true;
+    }
+
+    /// <summary>Whether the game has started (its first map is in and the hero answers the pointer); looked up
+    /// only until the first time it holds.</summary>
+    static bool GameIsInteractive(FrameClock clock) =>
+        !clock.interactiveNoted && SceneObject.FindObjectOfType<GameFlow.GameManager>() is { IsStarted: true };
 
     /// <summary>Distinct colours on a coarse grid of the picture: 1 means a flat, empty frame.</summary>
     static unsafe int DistinctColours(Image image)

@@ -133,10 +133,15 @@ internal sealed unsafe class DrawResources : IHostPart
         return tex;
     }
 
+    // The sizes textures are made at: steps of about a quarter, so that a sprite whose size is animated (a
+    // pulsing button) finds a texture made already instead of having a new one rasterised every frame.
+    static readonly int[] s_sizes = { 8, 16, 24, 32, 40, 48, 64, 80, 96, 128, 160, 192, 256, 320, 384, 512, 640, 768, 1024 };
+
     static int Quantise(float pixels)
     {
-        int p = (int)MathF.Ceiling(MathF.Max(pixels, 4f) / 8f) * 8;
-        return Math.Clamp(p, 8, 1024);
+        foreach (var size in s_sizes)
+            if (size >= pixels) return size;
+        return s_sizes[^1];
     }
 
     Texture2D? Picture(Sprite sprite)

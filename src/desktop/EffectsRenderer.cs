@@ -19,6 +19,7 @@ internal sealed class EffectsRenderer : IHostPart
     readonly DrawResources _res;
     readonly List<(object what, float distance, int order)> _jobs = new();
     readonly List<(Vector3 point, float t)> _ribbon = new();
+    Raylib_cs.Color[] _ribbonColors = new Raylib_cs.Color[64];
 
     Vector3 _eye, _right, _up;
 
@@ -132,7 +133,7 @@ internal sealed class EffectsRenderer : IHostPart
         for (int i = 0; i < n; i++) _ribbon.Add((Space.ToRaylib(line.WorldPoint(i)), n == 1 ? 0 : (float)i / (n - 1)));
         if (line.loop) _ribbon.Add((_ribbon[0].point, 1f));
         var tint = line.EffectiveColor(Platform.Rendering.Material.ColorProperty);
-        DrawRibbon(t => line.WidthAt(t), t => line.colorGradient.Evaluate(t) * tint);
+        DrawRibbon(line, tint);
     }
 
     void DrawTrail(TrailRenderer trail)
@@ -151,16 +152,18 @@ internal sealed class EffectsRenderer : IHostPart
         }
         if (_ribbon.Count < 2) return;
         var tint = trail.EffectiveColor(Platform.Rendering.Material.ColorProperty);
-        DrawRibbon(t => trail.WidthAt(t), t => trail.colorGradient.Evaluate(t) * tint);
+        DrawRibbon(trail, tint);
     }
 
-    /// <summary>A strip through <see cref="_ribbon"/>, each point widened across the view.</summary>
-    void DrawRibbon(Func<float, float> width, Func<float, PColor> color)
+    /// <summary>A strip through <see cref="_ribbon"/>, each point widened across the view, with the line's or
+    /// the trail's width and colour along it.</summary>
+    void DrawRibbon(Renderer owner, PColor tint)
     {
         int n = _ribbon.Count;
         Span<Vector3> left = n <= 256 ? stackalloc Vector3[n] : new Vector3[n];
         Span<Vector3> right = n <= 256 ? stackalloc Vector3[n] : new Vector3[n];
-        var colors = new Raylib_cs.Color[n];
+        if (_ribbonColors.Length < n) _ribbonColors = new Raylib_cs.Color[n * 2];
+        var colors = _ribbonColors;
         for (int i = 0; i < n; i++)
         {
             var p = _ribbon[i].point;
@@ -168,10 +171,12 @@ internal sealed class EffectsRenderer : IHostPart
             var toEye = _eye - p;
             var side = Vector3.Cross(along, toEye);
             side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : _right;
-            float half = MathF.Max(0f, width(_ribbon[i].t)) * 0.5f;
+            float t = _ribbon[i].t;
+            var (width, color) = owner is LineRenderer line ? (line.WidthAt(t), line.colorGradient.Evaluate(t)) : (((TrailRenderer)owner).WidthAt(t), ((TrailRenderer)owner).colorGradient.Evaluate(t));
+            float half = MathF.Max(0f, width) * 0.5f;
             left[i] = p - side * half;
             right[i] = p + side * half;
-            colors[i] = DrawResources.ToRaylib(color(_ribbon[i].t));
+            colors[i] = DrawResources.ToRaylib(color * tint);
         }
         uint tex = _res.White.Id;
         for (int i = 0; i + 1 < n; i++)

@@ -13,6 +13,9 @@ internal sealed class HostOptions
     public bool headless;
     public int? seed;
     public bool help;
+    /// <summary>"auto" (the default), "low" or "high": multisampling and the shadow map's detail; low under a
+    /// software GL in auto.</summary>
+    public string quality = "auto";
 
     public const string Usage = """
         Usage: Orvane.Desktop [options]
@@ -25,6 +28,8 @@ internal sealed class HostOptions
           --screenshot FILE  with --frames: save a picture of the last frame as PNG
           --headless         no window and no sound; frames run at a fixed 1/60 s
           --seed N           seed the random source for a repeatable run
+          --quality Q        auto, low or high: high smooths edges (multisampling) and sharpens
+                             shadows; auto is high unless the GL draws on the processor
           --help             show this text
         """;
 
@@ -60,6 +65,10 @@ internal sealed class HostOptions
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                         return $"--frames needs a whole number from 1 to {int.MaxValue}";
                     options.frames = n;
+                    break;
+                case "--quality":
+                    options.quality = Next() ?? "";
+                    if (options.quality is not ("auto" or "low" or "high")) return "--quality needs auto, low or high";
                     break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s))

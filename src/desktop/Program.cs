@@ -45,18 +45,14 @@ internal static class Program
 
         using var logSink = new LogSink(Path.Combine(profile.path, "log.txt"));
         TypeRegistry.Register(GameFlow.GameAssembly.Instance);
-        AssetDatabase assets;
-        try
+        // The data loads and is checked while the window opens; bad data ends the run, exit 3, when the host
+        // first needs it. Every map is checked now, not when the player reaches it.
+        var assets = System.Threading.Tasks.Task.Run(() =>
         {
-            assets = AssetDatabase.Load(data!);
-            // Every map is checked now, not when the player reaches it.
-            assets.CheckScenes();
-        }
-        catch (DataException ex)
-        {
-            Say($"orvane: bad data: {ex.Message}");
-            return ExitCode.BadData;
-        }
+            var loaded = AssetDatabase.Load(data!);
+            loaded.CheckScenes();
+            return loaded;
+        });
         using var signals = new QuitSignals();
         var host = new DesktopHost(options, assets, profile.path, () => signals.requested);
         return host.Run();

@@ -1,7 +1,6 @@
 using Orvane.Platform;
 using Orvane.Platform.Rendering;
 using Raylib_cs;
-using PColor = Orvane.Platform.Color;
 using PMesh = Orvane.Platform.Rendering.Mesh;
 
 namespace Orvane.Desktop;
@@ -10,21 +9,59 @@ namespace Orvane.Desktop;
 internal sealed partial class SceneRenderer
 {
     readonly GeometryMeshes _geometry = new();
-    int _locAnimAge = -2;
-    float _animAge = -1f;
 
-    void DrawGeometry(PMesh mesh, Matrix4x4 model, PColor baseColor)
+    // One batch per mesh made in code; its mesh is the uploaded copy, which changes when the geometry does.
+    readonly Dictionary<PMesh, Batch> _geometryBatches = new(ReferenceEqualityComparer.Instance);
+    readonly List<PMesh> _goneGeometry = new();
+
+    // Renderers whose vertex animation restarted lately: the age is one value per draw, so each is drawn alone.
+    readonly List<Renderer> _animated = new();
+    int _locAnimAge = -2;
+    float _animAge = float.NaN;
+
+    Batch GeometryBatch(PMesh mesh)
     {
-        Raylib.SetShaderValue(_shader, _locBase, new Vector4(baseColor.r, baseColor.g, baseColor.b, baseColor.a), ShaderUniformDataType.Vec4);
-        Raylib.DrawMesh(_geometry.Get(mesh), _material, Space.ToRaylib(model));
+        var uploaded = _geometry.Get(mesh);
+        if (!_geometryBatches.TryGetValue(mesh, out var batch)) _geometryBatches[mesh] = batch = new Batch();
+        batch.mesh = uploaded;
+        batch.shadowMesh = uploaded;
+        return batch;
     }
 
-    /// <summary>Tells the shader how long ago the renderer's vertex animation restarted (negative: it has none).
-    /// Sent only when it changes, which for almost every renderer is never.</summary>
-    void SetAnimationAge(Renderer r)
+    /// <summary>Lets go of the instance buffers of meshes that were destroyed (the uploads go with them).</summary>
+    void SweepGeometryBatches()
+    {
+        if (_geometryBatches.Count == 0 || Time.frameCount % 300 != 0) return;
+        foreach (var kv in _geometryBatches)
+            if (kv.Key.IsDestroyed) _goneGeometry.Add(kv.Key);
+        foreach (var mesh in _goneGeometry)
+        {
+            if (_geometryBatches[mesh].buffer != 0) Rlgl.UnloadVertexBuffer(_geometryBatches[mesh].buffer);
+            _geometryBatches.Remove(mesh);
+        }
+        _goneGeometry.Clear();
+    }
+
+    /// <summary>Seconds since the renderer's vertex animation restarted; negative when it has none.</summary>
+    static float AnimationAgeOf(Renderer r) =>
+        r.TryGetBlockFloat(MaterialPropertyBlock.AnimationStartProperty, out float start) ? Time.timeSinceLevelLoad - start : -1f;
+
+    void DrawAnimated()
+    {
+        if (_animated.Count == 0) return;
+        foreach (var r in _animated)
+        {
+            AddInstances(r, r.transform.localToWorldMatrix);
+            SetAnimationAge(AnimationAgeOf(r));
+            DrawBatches();
+        }
+        SetAnimationAge(-1f);
+    }
+
+    /// <summary>Tells the shader the age for the next draws; sent only when it changes.</summary>
+    void SetAnimationAge(float age)
     {
         if (_locAnimAge == -2) _locAnimAge = Raylib.GetShaderLocation(_shader, "animAge");
-        float age = r.TryGetBlockFloat(MaterialPropertyBlock.AnimationStartProperty, out float start) ? Time.timeSinceLevelLoad - start : -1f;
         if (age == _animAge) return;
         _animAge = age;
         Raylib.SetShaderValue(_shader, _locAnimAge, age, ShaderUniformDataType.Float);

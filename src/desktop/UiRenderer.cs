@@ -32,7 +32,7 @@ internal sealed class UiRenderer : IHostPart
     {
         var ui = engine.FindModule<UiSystem>();
         if (ui is null) return;
-        ui.Refresh();
+        // The frame ended with a layout; what it drew is what the player sees.
         ui.BuildDrawList(_items);
         if (_items.Count == 0) return;
         int screenH = Screen.height;

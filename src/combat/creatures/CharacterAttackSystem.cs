@@ -197,7 +197,8 @@ public class CharacterAttackSystem : AGameSystem, IUpdateSystem
         return result;
     }
 
-    public void OnUpdate(float deltaTime) => entityManager.Foreach<CharacterAttackComponentGroup>(group => DecreaseCooldown(group.data1, deltaTime));
+    public void OnUpdate(float deltaTime) =>
+        entityManager.Foreach<CharacterAttackComponentGroup>(static (group, dt) => DecreaseCooldown(group.data1, dt), deltaTime);
 
     /// <summary>Counts only while an attack runs; the next attack can start in the frame after it ended.</summary>
     public static void DecreaseCooldown(CharacterAttackComponent component, float deltaTime)

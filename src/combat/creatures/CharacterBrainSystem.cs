@@ -29,11 +29,13 @@ public class CharacterBrainSystem : AGameSystem, IUpdateSystem
         Setup(brain);
     }
 
-    public void OnUpdate(float deltaTime) => entityManager.Foreach<CharacterBrainComponentGroup>(group =>
+    Action<CharacterBrainComponentGroup, float>? _tick;
+
+    public void OnUpdate(float deltaTime) => entityManager.Foreach(_tick ??= (group, dt) =>
     {
-        TryAutoTarget(group.data1, deltaTime);
+        TryAutoTarget(group.data1, dt);
         TryAttackInDistance(group.data1);
-    });
+    }, deltaTime);
 
     /// <summary>Subscribes the detection trigger and wires the mover and the attack of the same entity.</summary>
     public virtual void Setup(CharacterBrainComponent component)

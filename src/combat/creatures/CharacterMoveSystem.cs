@@ -58,14 +58,14 @@ public class CharacterMoveSystem : AGameSystem, IUpdateSystem
             component.OnHeadTargetConstraintSet?.Invoke(lookedAt.lookedAtPos);
     }
 
-    public void OnUpdate(float deltaTime) => entityManager.Foreach<CharacterMoveComponentGroup>(group =>
+    public void OnUpdate(float deltaTime) => entityManager.Foreach<CharacterMoveComponentGroup>(static (group, dt) =>
     {
         var component = group.data1;
         if (!component.canMove) return;
-        MoveToTarget(component, deltaTime);
-        DecreaseStartMovingDelayTime(component, deltaTime);
-        RotateToTarget(component, deltaTime);
-    });
+        MoveToTarget(component, dt);
+        DecreaseStartMovingDelayTime(component, dt);
+        RotateToTarget(component, dt);
+    }, deltaTime);
 
     public static void MoveToTarget(CharacterMoveComponent component, float deltaTime)
     {

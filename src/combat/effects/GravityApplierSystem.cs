@@ -13,7 +13,8 @@ public class GravityApplierSystem : AGameSystem, IFixedUpdateSystem
         if (entity.TryGetComponent(out GravityApplierComponent? applier)) applier.ResetRuntimeData();
     }
 
-    public void OnFixedUpdate(float deltaTime) => entityManager.Foreach<GravityApplierComponentGroup>(g => Apply(g.data1, deltaTime));
+    public void OnFixedUpdate(float deltaTime) =>
+        entityManager.Foreach<GravityApplierComponentGroup>(static (g, dt) => Apply(g.data1, dt), deltaTime);
 
     /// <summary>
     /// Down x force x dt at every point, as an acceleration: the physics step multiplies by dt once more, so

@@ -45,7 +45,9 @@ public class HealingAreaSystem : AGameSystem, IUpdateSystem
         if (ec.owner!.TryGetComponent(out HealthComponent? health)) area.currenHealths.Remove(health);
     }
 
-    public void OnUpdate(float deltaTime) => entityManager.Foreach<HealingAreaComponentGroup>(g => Tick(g.data1, deltaTime));
+    Action<HealingAreaComponentGroup, float>? _tick;
+
+    public void OnUpdate(float deltaTime) => entityManager.Foreach(_tick ??= (g, dt) => Tick(g.data1, dt), deltaTime);
 
     // The overshoot of a cycle is dropped, so heals come slightly less often than once per cooldown.
     void Tick(HealingAreaComponent area, float deltaTime)

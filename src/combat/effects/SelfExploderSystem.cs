@@ -51,7 +51,9 @@ public class SelfExploderSystem : AGameSystem, IUpdateSystem
         }
     }
 
-    public void OnUpdate(float deltaTime) => entityManager.Foreach<SelfExploderComponentGroup>(g => Tick(g.data1, deltaTime));
+    Action<SelfExploderComponentGroup, float>? _tick;
+
+    public void OnUpdate(float deltaTime) => entityManager.Foreach(_tick ??= (g, dt) => Tick(g.data1, dt), deltaTime);
 
     void Tick(SelfExploderComponent exploder, float deltaTime)
     {

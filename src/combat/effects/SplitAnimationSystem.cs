@@ -35,5 +35,5 @@ public partial class SplitAnimationSystem : AGameSystem, IUpdateSystem
     }
 
     public void OnUpdate(float deltaTime) =>
-        entityManager.Foreach<SplitAnimationComponentGroup>(g => g.data1.currentAnimationState?.OnUpdate(deltaTime));
+        entityManager.Foreach<SplitAnimationComponentGroup>(static (g, dt) => g.data1.currentAnimationState?.OnUpdate(dt), deltaTime);
 }

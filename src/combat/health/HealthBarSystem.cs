@@ -69,7 +69,8 @@ public partial class HealthBarSystem : AGameSystem, ILateUpdateSystem
         });
     }
 
-    public void OnLateUpdate(float deltaTime) => entityManager.Foreach<HealthBarComponentGroup>(group => Tick(group.data1, deltaTime));
+    public void OnLateUpdate(float deltaTime) =>
+        entityManager.Foreach<HealthBarComponentGroup>(static (group, dt) => Tick(group.data1, dt), deltaTime);
 
     static void Tick(HealthBarComponent bar, float dt)
     {

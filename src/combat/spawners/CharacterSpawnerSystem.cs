@@ -149,11 +149,13 @@ public class CharacterSpawnerSystem : AGameSystem, IUpdateSystem
         return sum;
     }
 
-    public void OnUpdate(float deltaTime) => entityManager.Foreach<CharacterSpawnerComponentGroup>(group =>
+    Action<CharacterSpawnerComponentGroup, float>? _tick;
+
+    public void OnUpdate(float deltaTime) => entityManager.Foreach(_tick ??= (group, dt) =>
     {
         var component = group.data1;
-        if (component.isActive && component.isSpawning) ReduceCooldownThenSpawn(component, deltaTime);
-    });
+        if (component.isActive && component.isSpawning) ReduceCooldownThenSpawn(component, dt);
+    }, deltaTime);
 
     public void ReduceCooldownThenSpawn(CharacterSpawnerComponent component, float deltaTime)
     {
@@ -262,6 +264,17 @@ public class CharacterSpawnerSystem : AGameSystem, IUpdateSystem
         t.localPosition = Vector3.Zero;
         t.localRotation = Quaternion.Identity;
         t.localScale = Vector3.One;
+        if (!TryFindFreePlace(entity, t.position, out var free))
+        {
+            s_blocked.Warning(template.name, $"CharacterSpawnerSystem: every place near '{component.owner?.gameObject.name}' " +
+                $"is inside a collider; '{template.name}' was not spawned there");
+            entity.gameObject.SetActive(false);
+            gameEvent.OnRemovedEntity?.Invoke(entity);
+            return null;
+        }
+        // Offset from the point at its full size, which it has when the grow-in lets the character go.
+        var parent = t.parent;
+        t.localPosition = parent is null ? free : Vector3.Transform(free - parent.position, Quaternion.Inverse(parent.rotation));
         gameEvent.OnSpawnedEntity?.Invoke(entity);
         if (component.brainTarget is not null && entity.TryGetComponent(out CharacterBrainComponent? brain)
             && FindBrainTarget(component, out var target))
@@ -269,6 +282,58 @@ public class CharacterSpawnerSystem : AGameSystem, IUpdateSystem
         if (entity.TryGetComponent(out ResObjComponent? resObj) && resObj.id is not null)
             gameEvent.OnQuest_CharacterSpawned?.Invoke(resObj.id);
         return character;
+    }
+
+    static readonly LogOnce s_blocked = new();
+
+    /// <summary>How far from its point a character may be moved out of a collider, in metres.</summary>
+    public const float FREE_PLACE_SEARCH = 4f;
+
+    /// <summary>
+    /// Where a character may stand at or near a point: the point itself when its body there overlaps no solid
+    /// collider it would collide with, else the nearest free place on rings around the point, within
+    /// <see cref="FREE_PLACE_SEARCH"/> metres. False when every place there is taken. A character without a
+    /// solid collider on its object may stand anywhere. A body started inside a wall is shot out of it, or
+    /// worse: the solver can break on it.
+    /// </summary>
+    public static bool TryFindFreePlace(Entity character, Vector3 at, out Vector3 free)
+    {
+        free = at;
+        Collider? body = null;
+        foreach (var c in character.gameObject.GetComponents<Collider>())
+            if (!c.isTrigger && c.enabled) { body = c; break; }
+        if (body is null) return true;
+        var (centre, size) = body.bounds;
+        var offset = centre - character.transform.position;
+        // A ball inside the body's box, short of its ends: the ground it stands on does not count.
+        float radius = MathF.Min(size.X, size.Z) * 0.45f;
+        int layer = character.gameObject.layer;
+        if (IsFree(character, body, at + offset, radius, layer)) return true;
+        for (float ring = 0.5f; ring <= FREE_PLACE_SEARCH + 1e-3f; ring += 0.5f)
+        {
+            int steps = Math.Max(8, (int)(ring * 8));
+            for (int k = 0; k < steps; k++)
+            {
+                float angle = k * MathF.Tau / steps;
+                var candidate = at + new Vector3(MathF.Cos(angle) * ring, 0f, MathF.Sin(angle) * ring);
+                if (!IsFree(character, body, candidate + offset, radius, layer)) continue;
+                free = candidate;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    static bool IsFree(Entity character, Collider body, Vector3 centre, float radius, int layer)
+    {
+        var root = character.transform;
+        foreach (var other in Physics.OverlapSphere(centre, radius, Physics.AllLayers, QueryTriggerInteraction.Ignore))
+        {
+            if (other == body || other.transform.IsChildOf(root)) continue;
+            if (Physics.GetIgnoreLayerCollision(layer, other.sceneObject.layer)) continue;
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Counts the character into the wave; a complete wave is announced and, when waves go on,
@@ -358,8 +423,10 @@ public class CharacterSpawnerSystem : AGameSystem, IUpdateSystem
         var children = new List<Transform>(pos.children);
         foreach (var child in children)
         {
+            // A character moved off a blocked point keeps its offset from it.
+            var offset = Vector3.Transform(child.localPosition, pos.rotation);
             child.SetParent(null, true);
-            child.SetPositionAndRotation(pos.position, pos.rotation);
+            child.SetPositionAndRotation(pos.position + offset, pos.rotation);
             child.localScale = Vector3.One;
         }
     }

@@ -36,7 +36,7 @@ public partial class ResConverterSystem
         if (panel is null || converter.fromProcessor is not { } from || converter.toProcessor is not { } to) return;
 
         float p = from.ProduceDuration > 0f ? 1f - from.ProduceCooldown / from.ProduceDuration : 1f;
-        if (panel.conversionRateText.IsAlive()) panel.conversionRateText.text = string.Format(CultureInfo.InvariantCulture, "{0:0}%", p * 100f);
+        if (panel.conversionRateText.IsAlive()) panel.conversionRateText.text = s_percentTexts.Of((int)MathF.Round(p * 100f, MidpointRounding.AwayFromZero));
         if (panel.fillImage.IsAlive()) panel.fillImage.fillAmount = p;
 
         if (panel.fromIconImage.IsAlive()) SetImageWithFromItemIcon(converter, panel.fromIconImage);
@@ -48,7 +48,11 @@ public partial class ResConverterSystem
         if (panel.toCountText.IsAlive()) panel.toCountText.text = CountText(to.GetConvertedCount());
     }
 
-    static string CountText(int count) => count > 0 ? count.ToString(CultureInfo.InvariantCulture) : "";
+    // The panel is written every frame.
+    static readonly NumberTexts s_percentTexts = new("{0}%", 101);
+    static readonly NumberTexts s_countTexts = new("{0}");
+
+    static string CountText(int count) => count > 0 ? s_countTexts.Of(count) : "";
 
     public static void SetImageWithFromItemIcon(ResConverterComponent converter, Image image)
     {

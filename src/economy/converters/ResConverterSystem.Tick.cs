@@ -6,7 +6,10 @@ namespace Orvane.Economy;
 // Per frame: payments, flights, conversion, payout and the panel.
 public partial class ResConverterSystem
 {
-    public void OnUpdate(float deltaTime) => entityManager.Foreach<ResConverterComponentGroup>(Tick, deltaTime);
+    // Made once: a method group turned into a delegate at each call would allocate every frame.
+    Action<ResConverterComponentGroup, float>? _tick;
+
+    public void OnUpdate(float deltaTime) => entityManager.Foreach(_tick ??= Tick, deltaTime);
 
     void Tick(ResConverterComponentGroup group, float deltaTime)
     {
@@ -79,8 +82,17 @@ public partial class ResConverterSystem
 
     public static Vector3 GetRandomVector3(float randomRange) => PayZone.RandomOffset(randomRange);
 
-    public void DecreaseCooldownToConvert(ResConverterComponent converter, float deltaTime) =>
-        converter.fromProcessor!.DecreaseCooldown(deltaTime, converter.CurrentConvertDuration, () => OnDoneConverting(converter));
+    // One finishing action per converter, made at its first use, so that the per-frame countdown allocates nothing.
+    readonly Dictionary<ResConverterComponent, Action> _doneConverting = new(ReferenceEqualityComparer.Instance);
+
+    public void DecreaseCooldownToConvert(ResConverterComponent converter, float deltaTime)
+    {
+        if (!_doneConverting.TryGetValue(converter, out var done)) _doneConverting[converter] = done = DoneConverting(converter);
+        converter.fromProcessor!.DecreaseCooldown(deltaTime, converter.CurrentConvertDuration, done);
+    }
+
+    // Apart, so that the captured converter is boxed only here and not on every call of the countdown.
+    Action DoneConverting(ResConverterComponent converter) => () => OnDoneConverting(converter);
 
     /// <summary>One finished conversion: counted for the payout, maybe a pile pickup, then the notice.</summary>
     void OnDoneConverting(ResConverterComponent converter)

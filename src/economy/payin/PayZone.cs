@@ -94,7 +94,9 @@ public static class PayZone
     /// <summary>Advances every flight one frame, then drops the finished ones last to first.</summary>
     public static void UpdateFlights(List<ResDropTransferAnimation.ParabolaAnimation> flights, float deltaTime)
     {
-        foreach (var flight in flights.ToArray()) flight.Update(deltaTime);
+        // Flights started meanwhile wait for the next frame.
+        int count = flights.Count;
+        for (int i = 0; i < count && i < flights.Count; i++) flights[i].Update(deltaTime);
         for (int i = flights.Count - 1; i >= 0; i--)
             if (flights[i].IsFinished) flights.RemoveAt(i);
     }

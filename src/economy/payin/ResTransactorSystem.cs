@@ -184,7 +184,10 @@ public class ResTransactorSystem : AGameSystem, IUpdateSystem
         point.onAllPaidOrvaneEvent?.Invoke();
     }
 
-    public void OnUpdate(float deltaTime) => entityManager.Foreach<ResTransactorComponentGroup>(Tick, deltaTime);
+    // Made once: a method group turned into a delegate at each call would allocate every frame.
+    Action<ResTransactorComponentGroup, float>? _tick;
+
+    public void OnUpdate(float deltaTime) => entityManager.Foreach(_tick ??= Tick, deltaTime);
 
     void Tick(ResTransactorComponentGroup group, float deltaTime)
     {

@@ -36,7 +36,10 @@ public class ResDropSpawnerSystem : AGameSystem, IUpdateSystem
         });
     }
 
-    public void OnUpdate(float deltaTime) => entityManager.Foreach<ResDropSpawnerComponentGroup>(Tick, deltaTime);
+    // Made once: a method group turned into a delegate at each call would allocate every frame.
+    Action<ResDropSpawnerComponentGroup, float>? _tick;
+
+    public void OnUpdate(float deltaTime) => entityManager.Foreach(_tick ??= Tick, deltaTime);
 
     void Tick(ResDropSpawnerComponentGroup group, float deltaTime)
     {
@@ -81,9 +84,18 @@ public class ResDropSpawnerSystem : AGameSystem, IUpdateSystem
     public static ResDropSpawnerComponent.SpawnPos? TryGetVacantSpawnPoint(ResDropSpawnerComponent spawner)
     {
         if (spawner.spawnPosMode == ResDropSpawnerComponent.SpawnPosMode.Random) ListUtility.Shuffle(spawner.spawnPoints);
-        var vacant = spawner.spawnPoints.FindAll(p => p.ResDrop is null);
-        if (vacant.Count == 0) return null;
-        return vacant[RandomSource.Range(0, vacant.Count)];
+        // Counted, then picked by rank: asked every frame, this must not build a list.
+        var points = spawner.spawnPoints;
+        int vacant = 0;
+        foreach (var p in points) if (p.ResDrop is null) vacant++;
+        if (vacant == 0) return null;
+        int pick = RandomSource.Range(0, vacant);
+        foreach (var p in points)
+        {
+            if (p.ResDrop is not null) continue;
+            if (pick-- == 0) return p;
+        }
+        return null;
     }
 
     /// <summary>A template drawn by weight; the first entry's when every weight is 0; none for an empty list.</summary>

@@ -21,7 +21,10 @@ public class ResFlySystem : AGameSystem, IFixedUpdateSystem
         if (icon.model.IsAlive()) icon.model.localScale = Vector3.Zero;
     }
 
-    public void OnFixedUpdate(float deltaTime) => entityManager.Foreach<ResFlyComponentGroup>(Step, deltaTime);
+    // Made once: a method group turned into a delegate at each call would allocate every frame.
+    Action<ResFlyComponentGroup, float>? _step;
+
+    public void OnFixedUpdate(float deltaTime) => entityManager.Foreach(_step ??= Step, deltaTime);
 
     void Step(ResFlyComponentGroup group, float deltaTime)
     {

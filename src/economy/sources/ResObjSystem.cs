@@ -158,7 +158,10 @@ public partial class ResObjSystem : AGameSystem, IUpdateSystem
         if (source is not null) source.canDrop = false;
     }
 
-    public void OnUpdate(float deltaTime) => entityManager.Foreach<ResObjComponentGroup>(ReduceCooldownRegenerate, deltaTime);
+    // Made once: a method group turned into a delegate at each call would allocate every frame.
+    Action<ResObjComponentGroup, float>? _reduceCooldownRegenerate;
+
+    public void OnUpdate(float deltaTime) => entityManager.Foreach(_reduceCooldownRegenerate ??= ReduceCooldownRegenerate, deltaTime);
 
     void ReduceCooldownRegenerate(ResObjComponentGroup group, float deltaTime)
     {

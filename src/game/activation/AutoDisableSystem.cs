@@ -13,7 +13,10 @@ public sealed class AutoDisableSystem : AGameSystem, IUpdateSystem
         if (entity.TryGetComponent(out AutoDisableComponent? component)) component.ResetRuntimeData();
     }
 
-    public void OnUpdate(float deltaTime) => entityManager.Foreach<AutoDisableComponentGroup>(Tick, deltaTime);
+    // Made once: a method group turned into a delegate at each call would allocate every frame.
+    Action<AutoDisableComponentGroup, float>? _tick;
+
+    public void OnUpdate(float deltaTime) => entityManager.Foreach(_tick ??= Tick, deltaTime);
 
     void Tick(AutoDisableComponentGroup group, float deltaTime)
     {

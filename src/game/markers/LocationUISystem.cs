@@ -1,4 +1,4 @@
-using System.Globalization;
+using Quillon.GenericUti;
 using Orvane.Framework;
 using Orvane.Hero;
 using Orvane.Platform.Rendering;
@@ -226,7 +226,10 @@ public class LocationUISystem : AGameSystem, IUpdateSystem
         bool outside = IsOutside(s, size, Screen.width, Screen.height);
         int d = (int)Vector3.Distance(playerPosition, pos);
         if (icon.distanceText.IsAlive())
-            icon.distanceText.text = string.Format(CultureInfo.InvariantCulture, "{0}{1}", d, LocationUIComponent.DISTANCE_PREFIX);
+        {
+            var text = DistanceText(d);
+            if (!ReferenceEquals(icon.distanceText.text, text)) icon.distanceText.text = text;
+        }
         icon.owner.transform.position = IconPosition(s, size, Screen.width, Screen.height,
             component!.calibratedPaddingTop, component.calibratedPaddingBottom, behind);
         TurnArrow(icon, s, deltaTime, outside, behind);
@@ -238,6 +241,12 @@ public class LocationUISystem : AGameSystem, IUpdateSystem
         if (close > d || far < d) HideIcon(icon);
         else ShowIcon(icon);
     }
+
+    // A marker shows its distance every frame.
+    static readonly NumberTexts s_distanceTexts = new("{0}" + LocationUIComponent.DISTANCE_PREFIX);
+
+    /// <summary>The distance text of whole metres, the same string each time for the usual distances.</summary>
+    public static string DistanceText(int metres) => s_distanceTexts.Of(metres);
 
     /// <summary>Whether the screen point lies within one icon size of an edge (or beyond); a point behind
     /// the camera is judged by its raw screen point.</summary>

@@ -13,23 +13,29 @@ public sealed partial class Animator
     /// taking nothing, else none. Looked up once per pair for the life of the process.</summary>
     static readonly Dictionary<(Type, string), Action<object, string>?> s_receivers = new();
 
+    static readonly PassCopies<(AnimationEvent e, AnimationClip clip, float weight)> s_batches = new();
+
     void DispatchPending()
     {
         if (_pending.Count == 0) return;
         // Receivers may advance or reconfigure this animator; deliver from a copy.
-        var batch = _pending.ToArray();
+        var batch = s_batches.Take(_pending);
         _pending.Clear();
-        foreach (var (e, clip, _) in batch)
+        try
         {
-            if (IsDestroyed || !IsAttached || sceneObject.IsDestroyed) return;
-            Deliver(e, clip);
+            foreach (var (e, clip, _) in batch)
+            {
+                if (IsDestroyed || !IsAttached || sceneObject.IsDestroyed) return;
+                Deliver(e, clip);
+            }
         }
+        finally { s_batches.Give(batch); }
     }
 
     void Deliver(AnimationEvent e, AnimationClip clip)
     {
         bool received = false;
-        var components = sceneObject.components;
+        var components = sceneObject._components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || b.IsDestroyed) continue;

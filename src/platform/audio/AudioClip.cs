@@ -61,6 +61,9 @@ public sealed class AudioClip : Asset
     }
 
     /// <inheritdoc/>
+    protected internal override bool loadsApart => true;
+
+    /// <inheritdoc/>
     protected internal override void OnLoaded()
     {
         if (recipe is null) throw new ArgumentException("an audio clip needs a recipe (for example { \"type\": \"SoundBlip\" })");

@@ -22,7 +22,7 @@ public sealed class AudioWorld : EngineModule
     public override int Order => 200;
 
     /// <summary>The voices playing or paused now, oldest first.</summary>
-    internal IReadOnlyList<AudioVoice> voices => _voices;
+    internal List<AudioVoice> voices => _voices;
 
     /// <summary>Every start of a clip, oldest first.</summary>
     public IReadOnlyList<AudioPlay> plays => _plays;

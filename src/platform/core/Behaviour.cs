@@ -65,9 +65,24 @@ public abstract class Behaviour : Component
     internal void CallAwake() => Engine.Guard(this, nameof(Awake), Awake);
     internal void CallOnEnable() => Engine.Guard(this, nameof(OnEnable), OnEnable);
     internal void CallStart() => Engine.Guard(this, nameof(Start), Start);
-    internal void CallUpdate() => Engine.Guard(this, nameof(Update), Update);
-    internal void CallFixedUpdate() => Engine.Guard(this, nameof(FixedUpdate), FixedUpdate);
-    internal void CallLateUpdate() => Engine.Guard(this, nameof(LateUpdate), LateUpdate);
+    // The per-frame calls guard inline: a method group passed to a guard is a new delegate every call.
+    internal void CallUpdate()
+    {
+        try { Update(); }
+        catch (Exception ex) { Engine.Report(this, nameof(Update), ex); }
+    }
+
+    internal void CallFixedUpdate()
+    {
+        try { FixedUpdate(); }
+        catch (Exception ex) { Engine.Report(this, nameof(FixedUpdate), ex); }
+    }
+
+    internal void CallLateUpdate()
+    {
+        try { LateUpdate(); }
+        catch (Exception ex) { Engine.Report(this, nameof(LateUpdate), ex); }
+    }
     internal void CallOnDisable() => Engine.Guard(this, nameof(OnDisable), OnDisable);
     internal void CallOnDestroy() => Engine.Guard(this, nameof(OnDestroy), OnDestroy);
     internal void CallFocus(bool v) => Engine.Guard(this, nameof(OnApplicationFocus), () => OnApplicationFocus(v));

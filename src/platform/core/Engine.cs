@@ -30,6 +30,8 @@ public sealed class Engine
 
     readonly List<EngineModule> _modules = new();
     readonly Dictionary<Type, EngineModule> _moduleByType = new();
+    // The modules as a phase walks them; a module created during a phase joins from the next phase on.
+    EngineModule[]? _modulePass;
 
     readonly BehaviourList _updaters = new();
     readonly BehaviourList _fixedUpdaters = new();
@@ -37,7 +39,8 @@ public sealed class Engine
     readonly BehaviourList _focusListeners = new();
     readonly List<Behaviour> _pendingStarts = new();
     readonly List<(EngineObject obj, float due)> _timedDestroys = new();
-    readonly List<EngineObject> _frameDestroys = new();
+    List<EngineObject> _frameDestroys = new();
+    List<EngineObject> _destroyBatch = new();
 
     float _fixedAccumulator;
     bool _disposed;
@@ -66,7 +69,7 @@ public sealed class Engine
         if (_disposed) return;
         _disposed = true;
         scenes.UnloadAllNow();
-        foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.Shutdown), m.Shutdown);
+        foreach (var m in ModulePass()) Guard(m, nameof(EngineModule.Shutdown), m.Shutdown);
         // A save still being written in the background is finished before the engine ends.
         preferences.Flush();
         if (Current == this) Current = null;
@@ -83,6 +86,7 @@ public sealed class Engine
         int i = 0;
         while (i < _modules.Count && _modules[i].Order <= created.Order) i++;
         _modules.Insert(i, created);
+        _modulePass = null;
         return created;
     }
 
@@ -92,6 +96,39 @@ public sealed class Engine
 
     /// <summary>The modules created so far, in the order they run within each phase.</summary>
     public IReadOnlyList<EngineModule> modules => _modules;
+
+    EngineModule[] ModulePass() => _modulePass ??= _modules.ToArray();
+
+    enum Phase { PollInput, FixedStep, AfterUpdate, AfterLateUpdate, EndOfFrame }
+
+    /// <summary>One phase of every module, each in its own guard.</summary>
+    void RunModules(Phase phase, float dt = 0f)
+    {
+        foreach (var m in ModulePass())
+        {
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.PollInput: m.PollInput(); break;
+                    case Phase.FixedStep: m.FixedStep(dt); break;
+                    case Phase.AfterUpdate: m.AfterUpdate(dt); break;
+                    case Phase.AfterLateUpdate: m.AfterLateUpdate(dt); break;
+                    default: m.EndOfFrame(); break;
+                }
+            }
+            catch (Exception ex) { Report(m, PhaseName(phase), ex); }
+        }
+    }
+
+    static string PhaseName(Phase phase) => phase switch
+    {
+        Phase.PollInput => nameof(EngineModule.PollInput),
+        Phase.FixedStep => nameof(EngineModule.FixedStep),
+        Phase.AfterUpdate => nameof(EngineModule.AfterUpdate),
+        Phase.AfterLateUpdate => nameof(EngineModule.AfterLateUpdate),
+        _ => nameof(EngineModule.EndOfFrame),
+    };
 
     internal void NotifyLayerChanged(SceneObject obj)
     {
@@ -105,12 +142,12 @@ public sealed class Engine
 
     internal void NotifySceneLoaded(Scene s)
     {
-        foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.SceneLoaded), () => m.SceneLoaded(s));
+        foreach (var m in ModulePass()) Guard(m, nameof(EngineModule.SceneLoaded), () => m.SceneLoaded(s));
     }
 
     internal void NotifySceneUnloading(Scene s)
     {
-        foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.SceneUnloading), () => m.SceneUnloading(s));
+        foreach (var m in ModulePass()) Guard(m, nameof(EngineModule.SceneUnloading), () => m.SceneUnloading(s));
     }
 
     // ---- behaviours -----------------------------------------------------------------------------------
@@ -169,7 +206,7 @@ public sealed class Engine
         float unscaled = MathF.Min(deltaSeconds, Time.maximumDeltaTime);
         Time.BeginFrame(unscaled);
 
-        foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.PollInput), m.PollInput);
+        RunModules(Phase.PollInput);
 
         RunPendingStarts();
         _fixedAccumulator += Time.deltaTime;
@@ -181,7 +218,7 @@ public sealed class Engine
             Time.BeginFixedStep();
             RunPendingStarts();
             _fixedUpdaters.ForEach(static b => b.CallFixedUpdate());
-            foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.FixedStep), () => m.FixedStep(fixedDt));
+            RunModules(Phase.FixedStep, fixedDt);
             Time.EndFixedStep();
         }
         if (_fixedAccumulator < 0) _fixedAccumulator = 0;
@@ -189,10 +226,10 @@ public sealed class Engine
         RunPendingStarts();
         _updaters.ForEach(static b => b.CallUpdate());
         routines.ResumeFrame();
-        foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.AfterUpdate), () => m.AfterUpdate(Time.deltaTime));
+        RunModules(Phase.AfterUpdate, Time.deltaTime);
         RunPendingStarts();
         _lateUpdaters.ForEach(static b => b.CallLateUpdate());
-        foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.AfterLateUpdate), () => m.AfterLateUpdate(Time.deltaTime));
+        RunModules(Phase.AfterLateUpdate, Time.deltaTime);
 
         EndOfFrame();
     }
@@ -203,7 +240,7 @@ public sealed class Engine
         RunDestroys();
         scenes.CompletePendingOperations();
         RunDestroys();
-        foreach (var m in _modules.ToArray()) Guard(m, nameof(EngineModule.EndOfFrame), m.EndOfFrame);
+        RunModules(Phase.EndOfFrame);
     }
 
     void RunDestroys()
@@ -219,9 +256,9 @@ public sealed class Engine
         // Destroy callbacks may destroy more; keep going until the list stays empty.
         while (_frameDestroys.Count > 0)
         {
-            var batch = _frameDestroys.ToArray();
-            _frameDestroys.Clear();
-            foreach (var obj in batch) DestroyNow(obj);
+            (_frameDestroys, _destroyBatch) = (_destroyBatch, _frameDestroys);
+            foreach (var obj in _destroyBatch) DestroyNow(obj);
+            _destroyBatch.Clear();
         }
     }
 

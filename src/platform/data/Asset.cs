@@ -16,4 +16,8 @@ public abstract class Asset : EngineObject
 
     /// <summary>Called once after the asset's fields were set from data, before play.</summary>
     protected internal virtual void OnLoaded() { }
+
+    /// <summary>Whether <see cref="OnLoaded"/> touches only this asset, so that the load may run it on a worker
+    /// thread beside others (sounds synthesised from their recipes). Default false.</summary>
+    protected internal virtual bool loadsApart => false;
 }

@@ -126,10 +126,25 @@ public sealed class AssetDatabase
             foreach (var p in pending) p.doc.Dispose();
         }
         foreach (var id in _templateFiles.Keys) GetTemplateRoot(id, "data", "$");
-        foreach (var (asset, _, file) in pending)
+        // The assets that load apart (the slow ones) do so side by side; then the rest in order. The first
+        // file in order that fails is the one reported, as if all had loaded one by one.
+        var failures = new Exception?[pending.Count];
+        System.Threading.Tasks.Parallel.For(0, pending.Count, i =>
         {
-            try { asset.OnLoaded(); }
-            catch (Exception ex) { throw new DataException(Rel(file), "$", $"rejected by {asset.GetType().Name}: {ex.Message}", ex); }
+            if (!pending[i].asset.loadsApart) return;
+            try { pending[i].asset.OnLoaded(); }
+            catch (Exception ex) { failures[i] = ex; }
+        });
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var (asset, _, file) = pending[i];
+            var failure = failures[i];
+            if (!asset.loadsApart)
+            {
+                try { asset.OnLoaded(); }
+                catch (Exception ex) { failure = ex; }
+            }
+            if (failure is not null) throw new DataException(Rel(file), "$", $"rejected by {asset.GetType().Name}: {failure.Message}", failure);
         }
     }
 

@@ -300,9 +300,10 @@ public sealed class InputAction
         if (handlers is not null)
         {
             var ctx = new CallbackContext(this, p, control, button, vector, _isVector);
-            foreach (var h in handlers.GetInvocationList())
+            // Each handler in its own guard, walked without building the list of them.
+            foreach (var h in Delegate.EnumerateInvocationList(handlers))
             {
-                try { ((Action<CallbackContext>)h)(ctx); }
+                try { h(ctx); }
                 catch (Exception ex) { Engine.Report(this, $"{name}.{p}", ex); }
             }
         }

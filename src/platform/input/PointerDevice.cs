@@ -26,7 +26,7 @@ public sealed class PointerDevice : EngineModule
     public bool isPressed { get; private set; }
 
     /// <summary>This frame's events in the order they happened.</summary>
-    internal IReadOnlyList<PointerEvent> frameEvents => _frame;
+    internal List<PointerEvent> frameEvents => _frame;
 
     /// <summary>Queues an event for the next frame (hosts and tests call this).</summary>
     internal void Queue(PointerEvent e) => _queued.Add(e);

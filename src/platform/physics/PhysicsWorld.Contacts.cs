@@ -22,7 +22,8 @@ namespace Orvane.Platform.Physics;
 /// <item>switching a collider between trigger and solid forgets its pairs the same way.</item>
 /// </list>
 /// Each report goes to the live <see cref="ITriggerReceiver"/> or <see cref="ICollisionReceiver"/> behaviours on
-/// the collider's object and, when different, on its body's object, in component order.
+/// the collider's object and, when different, on its body's object, in component order. A side with no live
+/// collision receiver there gets no collision report: its contact points and impulse are not even gathered.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -77,10 +78,17 @@ public sealed partial class PhysicsWorld
         foreach (var (key, p) in _solidPairs)
         {
             if (_solidNow.ContainsKey(key)) continue;
-            _events.Add(new ContactEvent(ContactKind.CollisionExit, p.a, p.a._physicsId, p.b, p.b._physicsId,
-                new Collision(p.b, p.a, System.Array.Empty<ContactPoint>(), Vector3.Zero, Vector3.Zero)));
-            _events.Add(new ContactEvent(ContactKind.CollisionExit, p.b, p.b._physicsId, p.a, p.a._physicsId,
-                new Collision(p.a, p.b, System.Array.Empty<ContactPoint>(), Vector3.Zero, Vector3.Zero)));
+            if (StillTouching(p))
+            {
+                _solidNow.Add(key, p);
+                continue;
+            }
+            if (ListensForCollisions(p.a))
+                _events.Add(new ContactEvent(ContactKind.CollisionExit, p.a, p.a._physicsId, p.b, p.b._physicsId,
+                    new Collision(p.b, p.a, System.Array.Empty<ContactPoint>(), Vector3.Zero, Vector3.Zero)));
+            if (ListensForCollisions(p.b))
+                _events.Add(new ContactEvent(ContactKind.CollisionExit, p.b, p.b._physicsId, p.a, p.a._physicsId,
+                    new Collision(p.a, p.b, System.Array.Empty<ContactPoint>(), Vector3.Zero, Vector3.Zero)));
         }
         // Solid enters were queued while scanning, when the contact data is at hand.
         (_triggerPairs, _triggerNow) = (_triggerNow, _triggerPairs);
@@ -89,26 +97,90 @@ public sealed partial class PhysicsWorld
         _solidNow.Clear();
     }
 
+    /// <summary>Tree queries made for trigger pairs since the world was made; for tests and benchmarks.</summary>
+    internal long triggerQueries { get; private set; }
+
+    /// <summary>Which colliders the trigger search asks the tree around; for tests that compare the two ways.</summary>
+    internal enum TriggerSearchMode { Fewer, AroundTriggers, AroundBodies }
+
+    internal TriggerSearchMode triggerSearch = TriggerSearchMode.Fewer;
+
+    /// <summary>
+    /// Every trigger pair needs a trigger on one side and a body on one side, so either the tree is asked
+    /// around every trigger or around every collider of a body; the smaller set is asked. Many resting
+    /// pickups crowded together would otherwise each find all their neighbours, every step.
+    /// </summary>
     void DetectTriggers()
     {
-        var tree = world.DynamicTree;
-        foreach (var t in _triggers)
+        if (_triggers.Count == 0) return;
+        int bodyColliders = 0;
+        foreach (var rb in _bodies) bodyColliders += rb._attached.Count;
+        bool aroundBodies = triggerSearch switch
         {
-            var ts = t._shape;
-            if (ts is null) continue;
-            var box = ts.WorldBoundingBox;
-            _query.Clear();
-            tree.Query(_query, box);
-            foreach (var proxy in _query)
-            {
-                if (proxy is not ColliderShape os) continue;
-                var o = os.owner;
-                // Two triggers meet once, from the one registered first.
-                if (o == t || (o.isTrigger && o._physicsId < t._physicsId)) continue;
-                if (!CanPair(t, o) || !Overlaps(ts, os)) continue;
-                _triggerNow.TryAdd(KeyOf(t, o), new Pair(t, o));
-            }
+            TriggerSearchMode.AroundTriggers => false,
+            TriggerSearchMode.AroundBodies => true,
+            _ => bodyColliders < _triggers.Count,
+        };
+        if (aroundBodies)
+        {
+            foreach (var rb in _bodies)
+                foreach (var c in rb._attached) FindTriggerPairs(c, anyPartner: c.isTrigger);
         }
+        else
+        {
+            foreach (var t in _triggers) FindTriggerPairs(t, anyPartner: true);
+        }
+    }
+
+    /// <summary>The trigger pairs of one collider: with any collider when it is a trigger, else with triggers.
+    /// A pair keeps one orientation whichever side found it: the trigger first, of two triggers the one
+    /// registered first.</summary>
+    void FindTriggerPairs(Collider c, bool anyPartner)
+    {
+        var cs = c._shape;
+        if (cs is null) return;
+        _query.Clear();
+        world.DynamicTree.Query(_query, cs.WorldBoundingBox);
+        triggerQueries++;
+        foreach (var proxy in _query)
+        {
+            if (proxy is not ColliderShape os) continue;
+            var o = os.owner;
+            if (o == c || (!anyPartner && !o.isTrigger)) continue;
+            if (!CanPair(c, o)) continue;
+            var (first, second) = TriggerFirst(c, o);
+            long key = KeyOf(first, second);
+            if (_triggerNow.ContainsKey(key) || !Overlaps(cs, os)) continue;
+            _triggerNow.Add(key, new Pair(first, second));
+        }
+    }
+
+    static (Collider first, Collider second) TriggerFirst(Collider a, Collider b)
+    {
+        if (a.isTrigger && b.isTrigger) return a._physicsId < b._physicsId ? (a, b) : (b, a);
+        return a.isTrigger ? (a, b) : (b, a);
+    }
+
+    /// <summary>Two solids that touched are still touching while they overlap or stand less than this apart,
+    /// in metres, though the step found no contact point: a body held on the ground by its transform (a
+    /// navigation agent puts it exactly on the floor every frame) sits at zero distance, where the library's
+    /// contact comes and goes from one step to the next.</summary>
+    internal const float TouchingGap = 0.01f;
+
+    bool StillTouching(in Pair p)
+    {
+        var a = p.a;
+        var b = p.b;
+        if (a._shape is not { } sa || b._shape is not { } sb || a.isTrigger || b.isTrigger || !CanPair(a, b)) return false;
+        if (!(a._body?.isDynamic ?? false) && !(b._body?.isDynamic ?? false)) return false;
+        if (Overlaps(sa, sb)) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        var oa = ba.Orientation;
+        var ob = bb.Orientation;
+        var pa = ba.Position;
+        var pb = bb.Position;
+        return NarrowPhase.Distance(in sa, in sb, in oa, in ob, in pa, in pb, out _, out _, out _, out float distance) && distance <= TouchingGap;
     }
 
     static bool Overlaps(ColliderShape a, ColliderShape b)
@@ -151,12 +223,17 @@ public sealed partial class PhysicsWorld
         bool straight = Unsafe.AreSame(ref s1.RigidBody.Data, ref cd.Body1.Data);
         var a = straight ? s1.owner : s2.owner; // on body 1
         var b = straight ? s2.owner : s1.owner; // on body 2
+        bool toA = ListensForCollisions(a), toB = ListensForCollisions(b);
+        if (!toA && !toB) return;
         var p1 = N(cd.Body1.Data.Position);
         var p2 = N(cd.Body2.Data.Position);
-        var pointsA = new List<ContactPoint>(4);
-        var pointsB = new List<ContactPoint>(4);
-        var impulse = Vector3.Zero;
+        int count = 0;
         for (int k = 0; k < 4; k++)
+            if ((cd.UsageMask & ((1u << k) | (1u << (k + 4)))) != 0) count++;
+        var pointsA = toA ? new ContactPoint[count] : null;
+        var pointsB = toB ? new ContactPoint[count] : null;
+        var impulse = Vector3.Zero;
+        for (int k = 0, i = 0; k < 4; k++)
         {
             if ((cd.UsageMask & ((1u << k) | (1u << (k + 4)))) == 0) continue;
             ref var c = ref ContactSlot(ref cd, k);
@@ -165,18 +242,37 @@ public sealed partial class PhysicsWorld
             var w2 = p2 + N(c.RelativePosition2);
             var point = (w1 + w2) * 0.5f;
             float separation = Vector3.Dot(w2 - w1, n);
-            pointsA.Add(new ContactPoint(point, -n, separation));
-            pointsB.Add(new ContactPoint(point, n, separation));
+            if (pointsA is not null) pointsA[i] = new ContactPoint(point, -n, separation);
+            if (pointsB is not null) pointsB[i] = new ContactPoint(point, n, separation);
+            i++;
             impulse += n * c.Impulse + N(c.Tangent1) * c.TangentImpulse1 + N(c.Tangent2) * c.TangentImpulse2;
         }
         // The library reports the last substep's impulse; the step's total is about that many times it.
         impulse *= Substeps;
         var va = a._body?._stepStartVelocity ?? Vector3.Zero;
         var vb = b._body?._stepStartVelocity ?? Vector3.Zero;
-        _events.Add(new ContactEvent(ContactKind.CollisionEnter, a, a._physicsId, b, b._physicsId,
-            new Collision(b, a, pointsA.ToArray(), -impulse, vb - va)));
-        _events.Add(new ContactEvent(ContactKind.CollisionEnter, b, b._physicsId, a, a._physicsId,
-            new Collision(a, b, pointsB.ToArray(), impulse, va - vb)));
+        if (pointsA is not null)
+            _events.Add(new ContactEvent(ContactKind.CollisionEnter, a, a._physicsId, b, b._physicsId, new Collision(b, a, pointsA, -impulse, vb - va)));
+        if (pointsB is not null)
+            _events.Add(new ContactEvent(ContactKind.CollisionEnter, b, b._physicsId, a, a._physicsId, new Collision(a, b, pointsB, impulse, va - vb)));
+    }
+
+    /// <summary>Whether a live collision receiver would hear of the collider's contacts: on its object, or on
+    /// its body's object.</summary>
+    static bool ListensForCollisions(Collider c)
+    {
+        var own = c.sceneObject;
+        if (HasLiveReceiver(own)) return true;
+        var bodyObject = c._body?.sceneObject;
+        return bodyObject is not null && bodyObject != own && HasLiveReceiver(bodyObject);
+    }
+
+    static bool HasLiveReceiver(SceneObject obj)
+    {
+        var components = obj._components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ICollisionReceiver and Behaviour { _isLive: true }) return true;
+        return false;
     }
 
     static ref ContactData.Contact ContactSlot(ref ContactData cd, int k)
@@ -223,30 +319,36 @@ public sealed partial class PhysicsWorld
         _events.Clear();
     }
 
+    // Receivers may add or remove components; each report walks a copy of the object's list.
+    static readonly PassCopies<Component> s_receiverCopies = new();
+
     static void SendTo(SceneObject target, in ContactEvent e)
     {
-        var components = target._components.ToArray();
+        var components = s_receiverCopies.Take(target._components);
         foreach (var component in components)
         {
             if (component is not Behaviour b || !b._isLive) continue;
-            if (!Alive(e.self, e.selfId) || !Alive(e.other, e.otherId)) return;
-            var other = e.other;
-            var collision = e.collision;
-            switch (e.kind)
+            if (!Alive(e.self, e.selfId) || !Alive(e.other, e.otherId)) break;
+            try
             {
-                case ContactKind.TriggerEnter when b is ITriggerReceiver r:
-                    Engine.Guard(b, nameof(ITriggerReceiver.OnTriggerEnter), () => r.OnTriggerEnter(other));
-                    break;
-                case ContactKind.TriggerExit when b is ITriggerReceiver r:
-                    Engine.Guard(b, nameof(ITriggerReceiver.OnTriggerExit), () => r.OnTriggerExit(other));
-                    break;
-                case ContactKind.CollisionEnter when b is ICollisionReceiver r:
-                    Engine.Guard(b, nameof(ICollisionReceiver.OnCollisionEnter), () => r.OnCollisionEnter(collision!));
-                    break;
-                case ContactKind.CollisionExit when b is ICollisionReceiver r:
-                    Engine.Guard(b, nameof(ICollisionReceiver.OnCollisionExit), () => r.OnCollisionExit(collision!));
-                    break;
+                switch (e.kind)
+                {
+                    case ContactKind.TriggerEnter when b is ITriggerReceiver r: r.OnTriggerEnter(e.other); break;
+                    case ContactKind.TriggerExit when b is ITriggerReceiver r: r.OnTriggerExit(e.other); break;
+                    case ContactKind.CollisionEnter when b is ICollisionReceiver r: r.OnCollisionEnter(e.collision!); break;
+                    case ContactKind.CollisionExit when b is ICollisionReceiver r: r.OnCollisionExit(e.collision!); break;
+                }
             }
+            catch (System.Exception ex) { Engine.Report(b, ReportName(e.kind), ex); }
         }
+        s_receiverCopies.Give(components);
     }
+
+    static string ReportName(ContactKind kind) => kind switch
+    {
+        ContactKind.TriggerEnter => nameof(ITriggerReceiver.OnTriggerEnter),
+        ContactKind.TriggerExit => nameof(ITriggerReceiver.OnTriggerExit),
+        ContactKind.CollisionEnter => nameof(ICollisionReceiver.OnCollisionEnter),
+        _ => nameof(ICollisionReceiver.OnCollisionExit),
+    };
 }

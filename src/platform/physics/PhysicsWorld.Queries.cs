@@ -196,5 +196,4 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

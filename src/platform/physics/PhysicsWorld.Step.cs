@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
         SyncJoints();
         foreach (var rb in _bodies) BeforeStep(rb, dt);
         world.Step(dt, false);
+        RepairBrokenBodies();
         foreach (var rb in _bodies) AfterStep(rb);
         DetectContacts();
         DeliverContacts();

@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
         foreach (var rb in _bodies)
         {
             if (rb._massDirty) RebuildBody(rb);
-            else if (StampOf(rb.transform) != rb._poseStamp) TeleportBody(rb);
+            else if (StampOf(rb.transform) != rb._poseStamp) FollowTransform(rb);
         }
         foreach (var c in _colliders)
         {
@@ -40,9 +40,16 @@ public sealed partial class PhysicsWorld
             }
             if (body is null)
             {
+                var centre = c.worldCenter;
+                var rotation = t.rotation;
+                if (!IsFinite(centre) || !IsFinite(rotation))
+                {
+                    _badValues.Error("static", $"Physics: '{c.name}' was moved to a position or rotation that is not a number; its collider stays where it was");
+                    continue;
+                }
                 var own = c._ownStatic!;
-                own.Position = J(c.worldCenter);
-                own.Orientation = J(t.rotation);
+                own.Position = J(centre);
+                own.Orientation = J(rotation);
             }
             else if (t != body.transform)
             {

@@ -249,14 +249,41 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
         foreach (var c in rb._attached) MarkGeometry(c);
     }
 
-    /// <summary>Moves a body to its transform's pose at once (a write of <see cref="Rigidbody.position"/>).</summary>
-    internal static void TeleportBody(Rigidbody rb)
+    /// <summary>Moves a body to its transform's pose at once (a write of <see cref="Rigidbody.position"/>): a
+    /// jump, so its contacts start afresh.</summary>
+    internal static void TeleportBody(Rigidbody rb) => PlaceAtTransform(rb, keepContacts: false);
+
+    /// <summary>A move of this much or less between two looks keeps a body's contacts: a body walked along by its
+    /// transform (a navigation agent writes it every frame) stays in touch with what it leans on, while a real
+    /// jump starts afresh. Metres.</summary>
+    internal const float ContactKeepingMove = 0.5f;
+
+    /// <summary>Follows a transform write found by the sync: small moves keep the contacts.</summary>
+    void FollowTransform(Rigidbody rb)
+    {
+        var t = rb.transform;
+        var jb = rb._jbody!;
+        var rot = t.rotation;
+        var goal = t.position + Vector3.Transform(rb._com, rot);
+        if (!IsFinite(goal) || !IsFinite(rot))
+        {
+            // Refused: the transform goes back to where the body is.
+            _badValues.Error("transform",
+                $"Physics: '{rb.name}' was moved to a position or rotation that is not a number; the body stays where it was");
+            WritePose(rb);
+            return;
+        }
+        bool small = Vector3.DistanceSquared(goal, N(jb.Position)) <= ContactKeepingMove * ContactKeepingMove;
+        PlaceAtTransform(rb, keepContacts: small);
+    }
+
+    static void PlaceAtTransform(Rigidbody rb, bool keepContacts)
     {
         var jb = rb._jbody;
         if (jb is null) return;
         var t = rb.transform;
         var rot = t.rotation;
-        SetPose(jb, t.position + Vector3.Transform(rb._com, rot), rot);
+        SetPose(jb, t.position + Vector3.Transform(rb._com, rot), rot, keepContacts);
         rb._poseStamp = StampOf(t);
         rb.Wake();
     }
@@ -264,15 +291,16 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
     /// <summary>Places a library body. Bodies moved by transforms or MovePosition/MoveRotation are placed every
     /// step; the library's position and orientation setters each refit the broad phase at once, which is by far
     /// the dearest part of a crowded step. An awake body is refitted by the step anyway, so its data is written
-    /// directly; a sleeping one goes through the setters, which also wake it.</summary>
-    internal static void SetPose(Jitter2.Dynamics.RigidBody jb, Vector3 position, Quaternion rotation)
+    /// directly; a sleeping one goes through the setters, which also wake it. Contacts are dropped unless asked
+    /// to be kept (the setters always drop them, but a sleeping body has no contacts worth keeping).</summary>
+    internal static void SetPose(Jitter2.Dynamics.RigidBody jb, Vector3 position, Quaternion rotation, bool keepContacts = false)
     {
         if (jb.IsActive)
         {
             ref var data = ref jb.Data;
             data.Position = J(position);
             data.Orientation = J(rotation);
-            jb.ClearContactCache();
+            if (!keepContacts) jb.ClearContactCache();
             return;
         }
         jb.Position = J(position);

@@ -173,6 +173,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (!isDynamic) return;
+            if (!IsFinite(value)) { _world?.RefusedValue(this, "velocity"); return; }
             _jbody!.Velocity = J(value);
             Wake();
         }
@@ -185,6 +186,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (!isDynamic) return;
+            if (!IsFinite(value)) { _world?.RefusedValue(this, "angular velocity"); return; }
             _jbody!.AngularVelocity = J(value);
             Wake();
         }
@@ -201,6 +203,7 @@ public sealed class Rigidbody : Component
         }
         set
         {
+            if (!IsFinite(value)) { _world?.RefusedValue(this, "position"); return; }
             transform.position = value;
             PhysicsWorld.TeleportBody(this);
         }
@@ -212,6 +215,7 @@ public sealed class Rigidbody : Component
         get => _jbody is null ? transform.rotation : N(_jbody.Orientation);
         set
         {
+            if (!IsFinite(value)) { _world?.RefusedValue(this, "rotation"); return; }
             transform.rotation = value;
             PhysicsWorld.TeleportBody(this);
         }
@@ -307,13 +311,14 @@ public sealed class Rigidbody : Component
     /// there and pushes what is in the way; a dynamic body is placed there with its velocity kept.</summary>
     public void MovePosition(Vector3 worldPosition)
     {
-        if (!IsFinite(worldPosition)) return;
+        if (!IsFinite(worldPosition)) { _world?.RefusedValue(this, "position"); return; }
         _movePosition = worldPosition;
     }
 
     /// <summary>Turns the body to a world rotation during the next physics step, as <see cref="MovePosition"/> does.</summary>
     public void MoveRotation(Quaternion worldRotation)
     {
+        if (!IsFinite(worldRotation) || worldRotation.LengthSquared() < 1e-12f) { _world?.RefusedValue(this, "rotation"); return; }
         _moveRotation = Quaternion.Normalize(worldRotation);
     }
 
@@ -343,7 +348,6 @@ public sealed class Rigidbody : Component
         _force = _acceleration = _torque = _angularAcceleration = Vector3.Zero;
     }
 
-    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     internal static MotionAxes AllowedMotionOf(RigidbodyConstraints c)
     {

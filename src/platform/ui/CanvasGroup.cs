@@ -31,7 +31,7 @@ public sealed class CanvasGroup : Behaviour
         bool inter = true, blocks = true;
         for (var t = obj.transform; t is not null; t = t.parent)
         {
-            foreach (var c in t.sceneObject.components)
+            foreach (var c in t.sceneObject._components)
             {
                 if (c is not CanvasGroup g || !g.enabled || g.IsDestroyed) continue;
                 a *= g._alpha;

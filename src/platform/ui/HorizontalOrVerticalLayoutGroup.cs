@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 
@@ -43,7 +44,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         bool expandAlong = v ? childForceExpandHeight : childForceExpandWidth;
         bool expandAcross = v ? childForceExpandWidth : childForceExpandHeight;
 
-        var sizes = new Vector2[n];
+        Span<Vector2> sizes = n <= 128 ? stackalloc Vector2[n] : new Vector2[n];
         float total = spacing * (n - 1);
         for (int i = 0; i < n; i++)
         {

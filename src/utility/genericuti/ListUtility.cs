@@ -10,7 +10,7 @@ namespace Quillon.GenericUti;
 public static class ListUtility
 {
     // A fresh seed per call, from the engine's seed stream rather than its sequence, so a seeded run repeats.
-    static Random NewGenerator() => new(Orvane.Platform.RandomSource.NewSeed());
+    static SeededDraws NewGenerator() => new(Orvane.Platform.RandomSource.NewSeed());
 
     /// <summary>The first element the predicate accepts; true when it is not null.</summary>
     public static bool TryFind<T>(List<T> list, Predicate<T> match, out T? result)

@@ -11,6 +11,8 @@ namespace Orvane.Platform.Input;
 internal sealed class InputWorld : EngineModule
 {
     readonly List<InputAction> _actions = new();
+    // Callbacks may enable and disable actions; passes walk copies.
+    readonly PassCopies<InputAction> _copies = new();
     bool _pressed;
     Vector2 _position;
 
@@ -31,7 +33,8 @@ internal sealed class InputWorld : EngineModule
     protected internal override void PollInput()
     {
         var pointer = engine.GetModule<PointerDevice>();
-        foreach (var a in _actions.Count == 0 ? System.Array.Empty<InputAction>() : _actions.ToArray())
+        var actions = _copies.Take(_actions);
+        foreach (var a in actions)
         {
             // The actions of a destroyed asset stop with it.
             if (a.actionMap?.asset is { IsDestroyed: true }) { a.Disable(); continue; }
@@ -40,6 +43,7 @@ internal sealed class InputWorld : EngineModule
             a._initialCheckPending = false;
             if (Listens(a, pointer)) { Feed(a, PointerControl.Press, false); Feed(a, PointerControl.Position, false); }
         }
+        _copies.Give(actions);
         foreach (var e in pointer.frameEvents)
         {
             switch (e.kind)
@@ -67,9 +71,10 @@ internal sealed class InputWorld : EngineModule
     void Deliver(PointerControl control, PointerDevice pointer, bool force)
     {
         if (_actions.Count == 0) return;
-        // Callbacks may enable and disable actions; walk a copy.
-        foreach (var a in _actions.ToArray())
+        var actions = _copies.Take(_actions);
+        foreach (var a in actions)
             if (a.enabled && Listens(a, pointer)) Feed(a, control, force);
+        _copies.Give(actions);
     }
 
     void Feed(InputAction a, PointerControl control, bool force)
@@ -92,8 +97,8 @@ internal sealed class InputWorld : EngineModule
 
     static bool ContainsRef(IReadOnlyList<PointerDevice> list, PointerDevice p)
     {
-        foreach (var x in list)
-            if (ReferenceEquals(x, p)) return true;
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], p)) return true;
         return false;
     }
 }

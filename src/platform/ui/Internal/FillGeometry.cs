@@ -58,18 +58,21 @@ internal static class FillGeometry
         // Angles in degrees, counter-clockwise from +x, in the unit square around (0.5, 0.5).
         float start = (origin & 3) switch { 1 => 0f, 2 => 90f, 3 => 180f, _ => 270f };
         float sweep = amount * 360f * (clockwise ? -1f : 1f);
-        var points = new List<Vector2> { OnSquare(start) };
+        // At most the start, four corners and the end: on the stack, as images fill every frame.
+        Span<Vector2> points = stackalloc Vector2[8];
+        int count = 0;
+        points[count++] = OnSquare(start);
         // Corners sit at 45 + 90k degrees; take the ones strictly inside the sweep, in sweep order.
         float step = clockwise ? -90f : 90f;
         float corner = clockwise ? FloorCorner(start) : CeilCorner(start);
         while (clockwise ? corner > start + sweep : corner < start + sweep)
         {
-            if (corner != start) points.Add(OnSquare(corner));
+            if (corner != start && count < points.Length - 1) points[count++] = OnSquare(corner);
             corner += step;
         }
-        points.Add(OnSquare(start + sweep));
+        points[count++] = OnSquare(start + sweep);
         var centre = Vertex(r, new Vector2(0.5f));
-        for (int i = 0; i + 1 < points.Count; i++)
+        for (int i = 0; i + 1 < count; i++)
         {
             into.Add(centre);
             into.Add(Vertex(r, points[i]));

@@ -24,6 +24,9 @@ internal sealed partial class UiSystem
         {
             var hit = Raycast(e.position);
             var over = hit?.sceneObject;
+            bool hoverChanges = HoverChanges(over);
+            // A move that changes nothing under the pointer tells nobody anything: no event data for it.
+            if (!hoverChanges && e.kind == PointerEventKind.Move) continue;
             var data = new PointerEventData
             {
                 position = e.position,
@@ -31,7 +34,7 @@ internal sealed partial class UiSystem
                 pointerEnter = over,
                 pointerPress = _pressed,
             };
-            UpdateHover(over, data);
+            if (hoverChanges) UpdateHover(data);
             switch (e.kind)
             {
                 case PointerEventKind.Down:
@@ -80,17 +83,21 @@ internal sealed partial class UiSystem
             Execute<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
     }
 
-    /// <summary>Exit for the objects the pointer left, deepest first, then enter for the new ones, deepest first.</summary>
-    void UpdateHover(SceneObject? over, PointerEventData data)
+    /// <summary>Fills the chain of objects from the one under the pointer up; true when it differs from the hovered one.</summary>
+    bool HoverChanges(SceneObject? over)
     {
         _chain.Clear();
         for (var t = over?.transform; t is not null; t = t.parent) _chain.Add(t.sceneObject);
-        if (_chain.Count == _hovered.Count)
-        {
-            bool same = true;
-            for (int i = 0; i < _chain.Count && same; i++) same = _chain[i] == _hovered[i];
-            if (same) return;
-        }
+        if (_chain.Count != _hovered.Count) return true;
+        for (int i = 0; i < _chain.Count; i++)
+            if (_chain[i] != _hovered[i]) return true;
+        return false;
+    }
+
+    /// <summary>Exit for the objects the pointer left, deepest first, then enter for the new ones, deepest first
+    /// (the chain as <see cref="HoverChanges"/> left it).</summary>
+    void UpdateHover(PointerEventData data)
+    {
         foreach (var old in _hovered.ToArray())
             if (!_chain.Contains(old) && !old.IsDestroyed) Execute<IPointerExitHandler>(old, h => h.OnPointerExit(data));
         foreach (var now in _chain.ToArray())
@@ -103,7 +110,7 @@ internal sealed partial class UiSystem
     static SceneObject? FindHandler<T>(SceneObject? start) where T : class
     {
         for (var t = start?.transform; t is not null; t = t.parent)
-            foreach (var c in t.sceneObject.components)
+            foreach (var c in t.sceneObject._components)
                 if (c is T && IsLive(c)) return t.sceneObject;
         return null;
     }

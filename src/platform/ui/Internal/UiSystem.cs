@@ -13,13 +13,20 @@ internal readonly record struct UiDrawItem(Graphic graphic, float alpha, bool bl
 /// every pointer event goes to the topmost graphic under it that takes hits, by canvas sorting order and
 /// then by hierarchy order; the event is handled by the nearest object at or above that graphic with a
 /// handler for it. The pointer device keeps the events, so the input actions see every press as well.
-/// Layout runs again after LateUpdate so that what is drawn matches the frame's changes.
+/// Layout runs again at the very end of the frame, after the end-of-frame routines, destroys and scene
+/// loads, so that what is drawn matches everything the frame changed; the host draws that without laying
+/// out again.
 /// </summary>
 internal sealed partial class UiSystem : EngineModule
 {
     readonly List<(Canvas canvas, long sequence)> _canvases = new();
     readonly List<Button> _buttons = new();
     readonly List<UiDrawItem> _scratchItems = new();
+    // Passes walk copies, so that callbacks may add or remove canvases and buttons.
+    readonly List<Canvas> _canvasOrder = new();
+    readonly PassCopies<Canvas> _canvasCopies = new();
+    readonly PassCopies<Button> _buttonCopies = new();
+    static readonly List<RectTransform> s_layoutChildren = new();
     long _sequence;
 
     public UiSystem(Engine engine) : base(engine) { }
@@ -87,21 +94,32 @@ internal sealed partial class UiSystem : EngineModule
 
     protected internal override void AfterLateUpdate(float dt)
     {
-        Refresh();
-        foreach (var b in _buttons.ToArray())
-            if (b.isActiveAndEnabled) Engine.Guard(b, "tint", b.ApplyTint);
+        var buttons = _buttonCopies.Take(_buttons);
+        foreach (var b in buttons)
+        {
+            if (!b.isActiveAndEnabled) continue;
+            try { b.ApplyTint(); }
+            catch (Exception ex) { Engine.Report(b, "tint", ex); }
+        }
+        _buttonCopies.Give(buttons);
     }
 
-    /// <summary>Places every root canvas over the screen and lays out every live canvas tree. The host calls
-    /// it once more before drawing; it is cheap when nothing changed.</summary>
+    protected internal override void EndOfFrame() => Refresh();
+
+    /// <summary>Places every root canvas over the screen and lays out every live canvas tree.</summary>
     public void Refresh()
     {
-        foreach (var (canvas, _) in _canvases.ToArray())
+        _canvasOrder.Clear();
+        foreach (var (c, _) in _canvases) _canvasOrder.Add(c);
+        var canvases = _canvasCopies.Take(_canvasOrder);
+        _canvasOrder.Clear();
+        foreach (var canvas in canvases)
         {
             if (canvas.IsDestroyed || !canvas.isActiveAndEnabled) continue;
             canvas.DriveTransform();
             LayoutTree(canvas.transform);
         }
+        _canvasCopies.Give(canvases);
     }
 
     /// <summary>Top down: each rect keeps its anchored place, then a layout group places its children.</summary>
@@ -113,14 +131,17 @@ internal sealed partial class UiSystem : EngineModule
             var group = t.sceneObject.GetComponent<LayoutGroup>();
             if (group is not null && group.isActiveAndEnabled)
             {
-                var children = new List<RectTransform>(t.childCount);
-                foreach (var c in t.children)
+                // One list serves every group: a group is arranged before the walk goes below it.
+                var children = s_layoutChildren;
+                children.Clear();
+                foreach (var c in t._children)
                     if (c is RectTransform crt && c.sceneObject.activeSelf && !c.sceneObject.IsDestroyPending) children.Add(crt);
-                var g = group;
-                Engine.Guard(group, "layout", () => g.Arrange(rt, children));
+                try { group.Arrange(rt, children); }
+                catch (Exception ex) { Engine.Report(group, "layout", ex); }
+                children.Clear();
             }
         }
-        var list = t.children;
+        var list = t._children;
         for (int i = 0; i < list.Count; i++)
         {
             var child = list[i];
@@ -166,7 +187,7 @@ internal sealed partial class UiSystem : EngineModule
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic graphic && graphic.isActiveAndEnabled && t is RectTransform)
                 into.Add(new UiDrawItem(graphic, alpha, blocks, canvas, clip));
-        var children = t.children;
+        var children = t._children;
         for (int i = 0; i < children.Count; i++) Collect(children[i], canvas, alpha, blocks, clip, into);
     }
 

@@ -326,4 +326,58 @@ public sealed class CharacterSpawnerTests : IDisposable
 
         Assert.Equal(10, Hub.GetAllCharacterSpawnersMaxCountSum!());
     }
+
+    /// <summary>A template with a body and a capsule, as the shipped creatures have.</summary>
+    static EntityComponent Creature()
+    {
+        var ec = Template("Beast");
+        var capsule = ec.sceneObject.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0, 0.5f, 0);
+        capsule.radius = 0.4f;
+        capsule.height = 1f;
+        var rb = ec.sceneObject.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        return ec;
+    }
+
+    [Fact]
+    public void A_character_whose_point_is_inside_a_wall_is_spawned_beside_it_and_never_inside_it()
+    {
+        var beast = Creature();
+        var spawner = Spawner(s => s.spawnProperties[0].prefab = beast, points: 1);
+        var wall = new SceneObject("Wall");
+        wall.transform.position = new Vector3(0.6f, 1f, 0f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
+        for (int i = 0; i < 3; i++)
+        {
+            Hub.OnSpawnCharacter!(spawner);
+            _world.Frames(2);
+        }
+
+        Assert.Equal(3, spawner.spawnedCharacters.Count);
+        var places = spawner.spawnedCharacters.Select(c => c.owner!.transform.position).ToList();
+        foreach (var p in places)
+        {
+            Assert.True(Vector3.Distance(p, Vector3.Zero) <= CharacterSpawnerSystem.FREE_PLACE_SEARCH + 0.01f, $"spawned far off, at {p}");
+            Assert.DoesNotContain(Physics.OverlapSphere(p + new Vector3(0, 0.5f, 0), 0.35f, Physics.AllLayers, QueryTriggerInteraction.Ignore),
+                c => c.name == "Wall");
+        }
+        // Nor inside each other.
+        Assert.True(places.SelectMany((a, i) => places.Skip(i + 1).Select(b => Vector3.Distance(a, b))).All(d => d > 0.7f), string.Join(" ", places));
+    }
+
+    [Fact]
+    public void A_point_buried_deep_in_a_collider_spawns_nothing_and_says_so_once()
+    {
+        using var log = new LogRecorder();
+        var beast = Creature();
+        var spawner = Spawner(s => s.spawnProperties[0].prefab = beast, points: 1);
+        var rock = new SceneObject("Rock");
+        rock.AddComponent<BoxCollider>().size = new Vector3(12f, 4f, 12f);
+        Hub.OnSpawnCharacter!(spawner);
+        Hub.OnSpawnCharacter!(spawner);
+
+        Assert.Empty(spawner.spawnedCharacters);
+        Assert.Single(log.Of(LogType.Warning), m => m.Contains("inside a collider", StringComparison.Ordinal));
+    }
 }

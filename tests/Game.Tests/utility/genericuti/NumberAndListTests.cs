@@ -122,4 +122,32 @@ public sealed class NumberAndListTests
         Assert.Equal(first.next, Run(shuffle: false).next);
         Assert.True(first.orders.Split(' ', StringSplitOptions.RemoveEmptyEntries).Distinct().Count() > 1);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(-7)]
+    [InlineData(123456789)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void The_stack_draws_are_those_of_a_seeded_random_so_shuffles_stay_as_they_were(int seed)
+    {
+        var reference = new Random(seed);
+        var draws = new SeededDraws(seed);
+        for (int i = 0; i < 500; i++)
+        {
+            int max = 1 + i % 37;
+            Assert.Equal(reference.Next(max), draws.Next(max));
+        }
+    }
+
+    [Fact]
+    public void Number_texts_are_made_once_and_match_the_format()
+    {
+        var texts = new NumberTexts("{0}%", 10);
+        Assert.Equal("7%", texts.Of(7));
+        Assert.Same(texts.Of(7), texts.Of(7));
+        Assert.Equal("12%", texts.Of(12));
+        Assert.Equal("-1%", texts.Of(-1));
+    }
 }

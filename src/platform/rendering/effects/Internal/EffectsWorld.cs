@@ -15,6 +15,10 @@ internal sealed class EffectsWorld : EngineModule
     public readonly List<TrailRenderer> trails = new();
     public readonly List<PostProcessVolume> volumes = new();
 
+    // The step walks copies, so that a callback may start or stop effects.
+    readonly PassCopies<ParticleSystem> _particleCopies = new();
+    readonly PassCopies<TrailRenderer> _trailCopies = new();
+
     /// <summary>The volume whose profile is drawn: the live one with the highest priority and a weight above
     /// 0 (the latest enabled among equals), or null.</summary>
     public PostProcessVolume? activeVolume
@@ -33,10 +37,22 @@ internal sealed class EffectsWorld : EngineModule
 
     protected internal override void AfterLateUpdate(float dt)
     {
-        foreach (var ps in particleSystems.ToArray())
-            if (ps.isActiveAndEnabled) Engine.Guard(ps, "simulate", () => ps.Step(dt));
+        var systems = _particleCopies.Take(particleSystems);
+        foreach (var ps in systems)
+        {
+            if (!ps.isActiveAndEnabled) continue;
+            try { ps.Step(dt); }
+            catch (System.Exception ex) { Engine.Report(ps, "simulate", ex); }
+        }
+        _particleCopies.Give(systems);
         float now = Time.time;
-        foreach (var t in trails.ToArray())
-            if (t.isActiveAndEnabled) Engine.Guard(t, "record", () => t.Step(now));
+        var recording = _trailCopies.Take(trails);
+        foreach (var t in recording)
+        {
+            if (!t.isActiveAndEnabled) continue;
+            try { t.Step(now); }
+            catch (System.Exception ex) { Engine.Report(t, "record", ex); }
+        }
+        _trailCopies.Give(recording);
     }
 }

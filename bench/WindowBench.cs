@@ -1,0 +1,71 @@
+using System.IO;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Orvane.Bench;
+
+internal static partial class Benchmarks
+{
+    /// <summary>
+    /// The program itself on the first map: the packaged build (dotnet publish: compiled ahead) in a counted
+    /// window run under the display in DISPLAY, else under a virtual screen, and headless; then the plain
+    /// build, as dotnet run starts it, for its time to the first frame. Each run prints its own figures (the
+    /// frame times after a warm-up and the time to the first frame that takes input), passed on here.
+    /// </summary>
+    static IEnumerable<(string, double, string)> Window(string data, string profile)
+    {
+        string repo = Directory.GetParent(data)!.FullName;
+        string desktop = Path.Combine(repo, "src", "desktop");
+        string packaged = Path.Combine(profile, "packaged");
+        var build = Run("dotnet", $"build -c Release \"{desktop}\" -v q -nologo", repo, 600);
+        if (build.code != 0) throw new InvalidOperationException("the program did not build:\n" + build.output);
+        var publish = Run("dotnet", $"publish -c Release \"{desktop}\" -o \"{packaged}\" -v q -nologo", repo, 600);
+        if (publish.code != 0) throw new InvalidOperationException("the program did not publish:\n" + publish.output);
+        string plain = $"\"{Path.Combine(desktop, "bin", "Release", "net10.0", "Orvane.Desktop.dll")}\"";
+        string fast = $"\"{Path.Combine(packaged, "Orvane.Desktop.dll")}\"";
+
+        var headless = Run("dotnet", $"{fast} --headless --frames 1400 --profile \"{Path.Combine(profile, "headless")}\"", repo, 300);
+        foreach (var f in Parse(headless.output, "headless", "")) yield return f;
+        var window = InWindow($"{fast} --frames 1400 --profile \"{Path.Combine(profile, "window")}\"", repo);
+        foreach (var f in Parse(window.output, "window", "")) yield return f;
+
+        headless = Run("dotnet", $"{plain} --headless --frames 60 --profile \"{Path.Combine(profile, "headless-plain")}\"", repo, 300);
+        foreach (var f in Parse(headless.output, "headless", "_dotnet_run")) if (f.Item1.Contains("interactive", StringComparison.Ordinal)) yield return f;
+        window = InWindow($"{plain} --frames 300 --profile \"{Path.Combine(profile, "window-plain")}\"", repo);
+        foreach (var f in Parse(window.output, "window", "_dotnet_run")) if (f.Item1.Contains("interactive", StringComparison.Ordinal)) yield return f;
+    }
+
+    static (int code, string output) InWindow(string args, string repo) =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? Run("dotnet", args, repo, 600)
+            : Run("xvfb-run", $"-a -s \"-screen 0 1280x1024x24\" dotnet {args}", repo, 600);
+
+    static IEnumerable<(string, double, string)> Parse(string output, string where, string suffix)
+    {
+        var frames = Regex.Match(output, where + @": (\d+) frames after \d+ of warm-up: frame time median ([\d.]+) ms, p99 ([\d.]+) ms; work median ([\d.]+) ms, p99 ([\d.]+) ms; allocated ([\d.]+) bytes a frame");
+        var first = Regex.Match(output, where + @": first interactive frame (\d+) ms after start");
+        if (!frames.Success || !first.Success) throw new InvalidOperationException($"the {where} run printed no figures:\n{output}");
+        double Num(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
+        if (where == "window")
+        {
+            yield return ("window_first_map_frame_median", Num(frames.Groups[2]), "ms");
+            yield return ("window_first_map_frame_p99", Num(frames.Groups[3]), "ms");
+            yield return ("window_first_map_work_median", Num(frames.Groups[4]), "ms");
+            yield return ("window_first_map_work_p99", Num(frames.Groups[5]), "ms");
+            yield return ("window_first_map_alloc", Num(frames.Groups[6]), "bytes/frame");
+        }
+        if (where == "headless" && suffix == "") yield return ("headless_program_alloc", Num(frames.Groups[6]), "bytes/frame");
+        yield return ($"{where}_first_interactive_frame{suffix}", Num(first.Groups[1]), "ms");
+    }
+
+    static (int code, string output) Run(string file, string args, string dir, int timeoutSeconds)
+    {
+        var info = new ProcessStartInfo(file, args) { WorkingDirectory = dir, RedirectStandardOutput = true, RedirectStandardError = true };
+        using var p = Process.Start(info)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        string stdout = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(timeoutSeconds * 1000)) p.Kill(true);
+        p.WaitForExit();
+        return (p.ExitCode, stdout + stderr.Result);
+    }
+}

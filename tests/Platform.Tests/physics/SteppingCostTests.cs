@@ -1,0 +1,127 @@
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Physics;
+
+namespace Orvane.Platform.Tests.Physics;
+
+/// <summary>What the step does to stay cheap must not change what it reports: trigger pairs found around
+/// the smaller set of colliders, contacts kept for bodies walked by their transforms, and collision reports
+/// made only for sides that listen.</summary>
+public sealed class SteppingCostTests
+{
+    /// <summary>Static triggers crowded on the ground, bodies (some with triggers of their own, some
+    /// kinematic) crossing them on two layers that ignore each other, a log on everything.</summary>
+    static List<ContactLog> Crowd(int seed)
+    {
+        RandomSource.InitState(seed);
+        Orvane.Platform.Physics.Physics.IgnoreLayerCollision(8, 9);
+        Build.Floor();
+        var logs = new List<ContactLog>();
+        for (int i = 0; i < 60; i++)
+        {
+            var t = Build.Box("T" + i, new Vector3(RandomSource.Range(-4f, 4f), 0.5f, RandomSource.Range(-4f, 4f)), new Vector3(0.6f), trigger: true);
+            t.layer = i % 3 == 0 ? 9 : 0;
+            logs.Add(Build.Log(t));
+        }
+        for (int i = 0; i < 8; i++)
+        {
+            var b = Build.Ball("B" + i, new Vector3(-6f + i * 1.5f, 0.5f, RandomSource.Range(-4f, 4f)), 0.4f);
+            var rb = b.GetComponent<Rigidbody>()!;
+            rb.useGravity = false;
+            rb.isKinematic = i % 4 == 0;
+            b.layer = i % 2 == 0 ? 8 : 0;
+            if (i % 3 == 0)
+            {
+                var reach = new SceneObject("Reach" + i);
+                reach.transform.SetParent(b.transform, false);
+                var s = reach.AddComponent<SphereCollider>();
+                s.radius = 1f;
+                s.isTrigger = true;
+            }
+            logs.Add(Build.Log(b));
+        }
+        return logs;
+    }
+
+    static (List<string> reports, long queries) Run(PhysicsWorld.TriggerSearchMode mode)
+    {
+        using var w = new TestWorld();
+        var logs = Crowd(11);
+        var physics = w.engine.GetModule<PhysicsWorld>();
+        physics.triggerSearch = mode;
+        var balls = logs.Select(l => l.sceneObject).Where(o => o.name.StartsWith('B')).ToList();
+        var reports = new List<string>();
+        for (int f = 0; f < 120; f++)
+        {
+            foreach (var b in balls) b.transform.position += new Vector3(0.08f, 0, MathF.Sin(f * 0.1f) * 0.03f);
+            w.Advance();
+            // Per frame, each object's reports as a set: the order among pairs of one step is not promised.
+            foreach (var log in logs)
+            {
+                foreach (var line in log.lines.Order()) reports.Add($"{f} {log.name}: {line}");
+                log.lines.Clear();
+            }
+        }
+        return (reports, physics.triggerQueries);
+    }
+
+    [Fact]
+    public void Trigger_pairs_are_the_same_whichever_side_the_tree_is_asked_around_and_the_step_asks_the_fewer()
+    {
+        var aroundTriggers = Run(PhysicsWorld.TriggerSearchMode.AroundTriggers);
+        var aroundBodies = Run(PhysicsWorld.TriggerSearchMode.AroundBodies);
+        var fewer = Run(PhysicsWorld.TriggerSearchMode.Fewer);
+
+        Assert.Contains(aroundTriggers.reports, r => r.Contains("trigger enter", StringComparison.Ordinal));
+        Assert.Contains(aroundTriggers.reports, r => r.Contains("trigger exit", StringComparison.Ordinal));
+        Assert.Equal(aroundTriggers.reports, aroundBodies.reports);
+        Assert.Equal(aroundTriggers.reports, fewer.reports);
+        // 60 triggers on the ground against 8 bodies with 11 colliders: asked around the bodies.
+        Assert.Equal(aroundBodies.queries, fewer.queries);
+        Assert.True(fewer.queries * 4 < aroundTriggers.queries, $"{fewer.queries} queries against {aroundTriggers.queries}");
+    }
+
+    [Fact]
+    public void A_body_walked_by_its_navigation_agent_keeps_its_contact_with_the_ground_it_stands_on()
+    {
+        using var w = new TestWorld();
+        var floor = Build.Floor();
+        floor.AddComponent<NavMeshSurface>();
+        var walker = new SceneObject("Walker");
+        walker.transform.position = new Vector3(-5f, 0f, 0f);
+        var capsule = walker.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0, 0.9f, 0);
+        capsule.height = 1.8f;
+        var rb = walker.AddComponent<Rigidbody>();
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        var agent = walker.AddComponent<NavMeshAgent>();
+        agent.speed = 3f;
+        var log = Build.Log(walker);
+        w.Advance(30);
+        Assert.Equal(new[] { "collision enter Floor" }, log.lines);
+
+        Assert.True(agent.SetDestination(new Vector3(5f, 0f, 0f)));
+        w.AdvanceSeconds(2f);
+        Assert.True(walker.transform.position.X > 0f, $"the walker is at {walker.transform.position}");
+        Assert.Equal(new[] { "collision enter Floor" }, log.lines);
+
+        // Lifted off the ground, it leaves it; it lands again.
+        agent.enabled = false;
+        walker.transform.position = new Vector3(0f, 2f, 8f);
+        w.AdvanceSeconds(1.5f);
+        Assert.Equal(new[] { "collision enter Floor", "collision exit Floor", "collision enter Floor" }, log.lines);
+    }
+
+    [Fact]
+    public void Collision_reports_reach_only_the_sides_that_listen()
+    {
+        using var w = new TestWorld();
+        Build.Floor();
+        var quiet = Build.Box("Quiet", new Vector3(0, 3, 0), body: true);
+        var loud = Build.Box("Loud", new Vector3(3, 3, 0), body: true);
+        var log = Build.Log(loud);
+        w.AdvanceSeconds(2f);
+        Assert.Equal(new[] { "collision enter Floor" }, log.lines);
+        Assert.Single(log.collisions[0].contacts.Where(c => c.normal.Y > 0.9f).Take(1));
+        Assert.True(quiet.transform.position.Y < 1f);
+    }
+}
