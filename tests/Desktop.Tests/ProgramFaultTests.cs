@@ -178,7 +178,9 @@ public sealed class ProgramFaultTests : IDisposable
         var run = GameProgram.Finish(game);
 
         Assert.True(run.exitCode == ExitCode.Ok, run.ToString());
-        var frames = long.Parse(run.output.Split("headless: ")[1].Split(' ')[0], CultureInfo.InvariantCulture);
+        var counted = System.Text.RegularExpressions.Regex.Match(run.output, @"headless: (\d+) frames in");
+        Assert.True(counted.Success, run.ToString());
+        var frames = long.Parse(counted.Groups[1].Value, CultureInfo.InvariantCulture);
         var saved = new PreferenceStore(prefs).GetString("GameSave");
         int playTime = (int)(frames * (double)(1f / 60f));
         Assert.Contains($"\"playTime\":{playTime},", saved, StringComparison.Ordinal);

@@ -25,8 +25,9 @@ internal sealed partial class UiSystem
             var hit = Raycast(e.position);
             var over = hit?.sceneObject;
             bool hoverChanges = HoverChanges(over);
-            // A move that changes nothing under the pointer tells nobody anything: no event data for it.
-            if (!hoverChanges && e.kind == PointerEventKind.Move) continue;
+            // A move that changes nothing under the pointer and drags nothing tells nobody anything: no event
+            // data for it.
+            if (!hoverChanges && e.kind == PointerEventKind.Move && _dragCandidate is null) continue;
             var data = new PointerEventData
             {
                 position = e.position,
