@@ -86,7 +86,7 @@ public class ValleyJumper : Behaviour
 
     void OnTriggerEnter(Collider other)
     {
-        if (!EntityComponentProxyUtility.TryGetEntity(other, out var entity) || !entity.HasComponent<PlayerComponent>()) return;
+        if (!EntityComponentProxyUtility.TryGetEntity(other, out var entity) || !HeroUtility.IsHero(entity)) return;
         var hero = entity;
         StartJump(hero.transform, () => TakeHero(hero), () => ReleaseHero(hero));
     }
