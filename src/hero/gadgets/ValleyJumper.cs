@@ -110,32 +110,31 @@ public class ValleyJumper : Behaviour
 
     IEnumerator Jump(Transform target, Transform? landing)
     {
-        float t = 0f;
-        while (t < swingDuration)
-        {
-            float dt = Time.deltaTime;
-            if (target.IsAlive() && swingPos.IsAlive()) Follow(target, swingPos.position, dt);
-            var start = RopeStart(target);
-            var anchor = AnchorOr(start);
-            SetRope(start, start + (anchor - start) * Maths.Clamp(t / ropeReachDuration, 0f, 1f));
-            t += dt;
-            yield return null;
-        }
-        t = 0f;
-        while (t < lerpToEndPosDuration)
-        {
-            float dt = Time.deltaTime;
-            if (target.IsAlive() && landing.IsAlive()) Follow(target, landing.position, dt);
-            var start = RopeStart(target);
-            var anchor = AnchorOr(start);
-            SetRope(start, anchor + (start - anchor) * Maths.Clamp(t / lerpToEndPosDuration, 0f, 1f));
-            t += dt;
-            yield return null;
-        }
+        // The rope is thrown from the hand to the anchor during the swing, and drawn back during the landing.
+        var swing = Phase(target, swingPos, swingDuration, ropeReachDuration, throwing: true);
+        while (swing.MoveNext()) yield return swing.Current;
+        var land = Phase(target, landing, lerpToEndPosDuration, lerpToEndPosDuration, throwing: false);
+        while (land.MoveNext()) yield return land.Current;
         isCoolingdown = true;
         EndJump();
         yield return new WaitForSeconds(COOLDOWN_DURATION);
         isCoolingdown = false;
+    }
+
+    IEnumerator Phase(Transform target, Transform? pullTo, float duration, float ropeDuration, bool throwing)
+    {
+        float t = 0f;
+        while (t < duration)
+        {
+            float dt = Time.deltaTime;
+            if (target.IsAlive() && pullTo.IsAlive()) Follow(target, pullTo.position, dt);
+            var start = RopeStart(target);
+            var anchor = AnchorOr(start);
+            float k = Maths.Clamp(t / ropeDuration, 0f, 1f);
+            SetRope(start, throwing ? start + (anchor - start) * k : anchor + (start - anchor) * k);
+            t += dt;
+            yield return null;
+        }
     }
 
     void Follow(Transform target, Vector3 to, float dt)

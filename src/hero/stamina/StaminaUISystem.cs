@@ -25,16 +25,7 @@ public class StaminaUISystem : AGameSystem
     public StaminaBarComponent? SpawnStaminaBar(EntityComponent? template, Transform pos)
     {
         if (component is null || !pos.IsAlive()) return null;
-        var chosen = template.IsAlive() ? template : component.staminaBarPrefab;
-        if (!chosen.IsAlive()) return null;
-        var spawned = gameEvent.OnSpawnEntityFromPool?.Invoke(chosen);
-        if (spawned is null) return null;
-        if (!spawned.TryGetComponent(out StaminaBarComponent? bar))
-        {
-            Log.Error($"StaminaUISystem: the bar template '{chosen.name}' has no StaminaBarComponent");
-            PooledPanels.Release(gameEvent, spawned);
-            return null;
-        }
+        if (!PoolSpawn.TryTake(gameEvent, template, component.staminaBarPrefab, nameof(StaminaUISystem), out var spawned, out StaminaBarComponent? bar)) return null;
         spawned.transform.position = pos.position;
         gameEvent.OnSpawnedEntity?.Invoke(spawned);
         bar.targetPos = pos;
