@@ -116,11 +116,13 @@ internal sealed class EffectsRenderer : IHostPart
         var color = s.drawColor;
         if (color.a <= 0.002f) return;
         Span<Vector3> corners = stackalloc Vector3[4];
-        s.GetWorldCorners(corners);
+        if (!s.GetDrawnCorners(corners, out var part)) return;
         float aspect = s.size.Y > 0 ? s.size.X / s.size.Y : 1f;
         var tex = _res.TextureFor(s.sprite, aspect >= 1 ? 128 : 128 * aspect, aspect >= 1 ? 128 / aspect : 128, mipmaps: true) ?? _res.White;
         var c = DrawResources.ToRaylib(color);
-        float u0 = s.flipX ? 1 : 0, u1 = 1 - u0, v0 = s.flipY ? 0 : 1, v1 = 1 - v0;
+        // Texture v runs top to bottom; the part runs bottom to top.
+        float u0 = s.flipX ? 1 - part.xMin : part.xMin, u1 = s.flipX ? 1 - part.xMax : part.xMax;
+        float v0 = s.flipY ? part.yMin : 1 - part.yMin, v1 = s.flipY ? part.yMax : 1 - part.yMax;
         Quad(tex.Id, Space.ToRaylib(corners[0]), Space.ToRaylib(corners[3]), Space.ToRaylib(corners[2]), Space.ToRaylib(corners[1]), c, c, c, c,
             new(u0, v0), new(u1, v0), new(u1, v1), new(u0, v1));
     }

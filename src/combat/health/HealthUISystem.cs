@@ -30,16 +30,7 @@ public class HealthUISystem : AGameSystem
     public HealthBarComponent? SpawnHealthBar(EntityComponent? template, Transform anchor)
     {
         if (component is null || !anchor.IsAlive()) return null;
-        var chosen = template.IsAlive() ? template : component.healthBarPrefab;
-        if (!chosen.IsAlive()) return null;
-        var spawned = gameEvent.OnSpawnEntityFromPool?.Invoke(chosen);
-        if (spawned is null) return null;
-        if (!spawned.TryGetComponent(out HealthBarComponent? bar))
-        {
-            Log.Error($"HealthUISystem: the bar template '{chosen.name}' has no HealthBarComponent");
-            gameEvent.OnRemovedEntity?.Invoke(spawned);
-            return null;
-        }
+        if (!PoolSpawn.TryTake(gameEvent, template, component.healthBarPrefab, nameof(HealthUISystem), out var spawned, out HealthBarComponent? bar)) return null;
         // An interface bar lives on the canvas and stands at the anchor's screen point; a world bar at the anchor.
         if (spawned.transform is RectTransform && component.owner is { } canvas)
         {

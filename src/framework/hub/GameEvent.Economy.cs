@@ -31,7 +31,7 @@ public sealed partial class GameEvent
     /// <summary>The collector's count of the item, 0 when it holds none. Provided by ResCollectorSystem. Nothing asks it yet.</summary>
     public Func<ResCollectorComponent, ResItem, int>? GetCollectorResCount;
 
-    /// <summary>A snapshot of the collector's counts, in inventory order. Provided by ResCollectorSystem. Nothing asks it yet.</summary>
+    /// <summary>A snapshot of the collector's counts, in inventory order. Provided by ResCollectorSystem; asked by the results screen.</summary>
     public Func<ResCollectorComponent, List<ResCount>>? GetCollectorAllResCounts;
 
     /// <summary>The hero's collector, or none. Provided by ResCollectorSystem. Nothing raises it.</summary>

@@ -90,7 +90,7 @@ public sealed partial class GameEvent
     /// <summary>Sets the hero's walk animation speed. Answered by PlayerAnimationSystem.</summary>
     public Action<PlayerAnimationComponent, float>? OnPlayerAnimationWalk;
 
-    /// <summary>Plays the hero's rope-jump animation. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
+    /// <summary>Plays the hero's rope-jump animation. Answered by PlayerAnimationSystem; raised by the valley jumper.</summary>
     public Action<PlayerAnimationComponent>? OnPlayerAnimationJumpSwing;
 
     /// <summary>Starts the hero's melee attack animation. Answered by PlayerAnimationSystem.</summary>
@@ -129,7 +129,7 @@ public sealed partial class GameEvent
     /// <summary>Switches the hero's spine aim off. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
     public Action<PlayerAnimationComponent>? OnPlayerAnimationDisableSpineAimConstraint;
 
-    /// <summary>Plays the hero's death animation. Answered by PlayerAnimationSystem. Nothing raises it yet.</summary>
+    /// <summary>Plays the hero's death animation. Answered by PlayerAnimationSystem; raised by StaminaSystem when stamina runs out.</summary>
     public Action<PlayerAnimationComponent>? OnPlayerAnimationDead;
 
     /// <summary>Re-runs the player animation's set-up after a skin change, replacing its hooks. Answered by PlayerAnimationSystem. Raised by PlayerSkinSwapperSystem.</summary>
@@ -147,25 +147,25 @@ public sealed partial class GameEvent
     /// <summary>The hero's marker component, or none before the hero is announced. Provided by PlayerSystem.</summary>
     public Func<PlayerComponent?>? GetPlayer;
 
-    /// <summary>Sets the fill ratio of a stamina bar. Its answerer, StaminaBarSystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
+    /// <summary>Shows a stamina ratio on a bar. Answered by StaminaBarSystem; raised by StaminaSystem.</summary>
     public Action<StaminaBarComponent, float>? OnUpdateStaminaBar;
 
-    /// <summary>Hides and releases a stamina bar. Its answerer, StaminaBarSystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
+    /// <summary>Switches a stamina bar off and gives it back to the pool. Answered by StaminaBarSystem; raised by StaminaSystem.</summary>
     public Action<StaminaBarComponent>? OnRemoveStaminaBar;
 
-    /// <summary>Sets the width ratio of a stamina bar from the upgrade level. Its answerer, StaminaBarSystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Widens a stamina bar by the upgrade's share, 0 to 1. Answered by StaminaBarSystem; raised by the stamina upgrade.</summary>
     public Action<StaminaBarComponent, float>? OnSetStaminaBarScaleX;
 
-    /// <summary>Adds stamina. Its answerer, StaminaSystem, is not written or registered yet, so nothing answers it. Nothing raises it.</summary>
+    /// <summary>Adds stamina, in full, unless it is at its maximum already. Answered by StaminaSystem. Nothing raises it.</summary>
     public Action<StaminaComponent, int>? OnIncreaseStamina;
 
-    /// <summary>Spends stamina. Its answerer, StaminaSystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Spends stamina, in full, unless none is left. Answered by StaminaSystem; raised by the melee swing and the stamina bite.</summary>
     public Action<StaminaComponent, int>? OnReduceStamina;
 
-    /// <summary>Keyed increment of the maximum stamina. Its answerer, StaminaSystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Keyed increment of the maximum stamina; refills stamina to the new maximum. Answered by StaminaSystem; raised by the stamina upgrade.</summary>
     public Action<StaminaComponent, string, int>? OnSetStaminaUpgradedMaxStamina;
 
-    /// <summary>Spawns a stamina bar from the template (or the default one when none) at the transform and returns it. Its answerer, StaminaUISystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
+    /// <summary>Spawns a stamina bar from the template (or the stamina layer's when none) at the transform and returns it; none without a layer. Provided by StaminaUISystem; asked by StaminaSystem.</summary>
     public Func<EntityComponent?, Transform, StaminaBarComponent?>? OnSpawnStaminaBar;
 
     /// <summary>The joystick came up under a new press. Answered by PlayerInputSystem.</summary>

@@ -12,10 +12,10 @@ public sealed partial class GameEvent
     /// <summary>Hides the bag screen if it is showing, with a click. Answered by BagUISystem; raised by UICoordinatorSystem when every full-screen screen closes.</summary>
     public Action? OnHideBagUI;
 
-    /// <summary>Pauses the music. Answered by BGMSystem. Nothing raises it yet.</summary>
+    /// <summary>Pauses the music. Answered by BGMSystem; raised by the results screen.</summary>
     public Action? OnPauseBGM;
 
-    /// <summary>Resumes the music where it paused. Answered by BGMSystem. Nothing raises it yet.</summary>
+    /// <summary>Resumes the music where it paused. Answered by BGMSystem; raised by the results screen.</summary>
     public Action? OnResumeBGM;
 
     /// <summary>Shows one of the sender's overlay pictures, picked at random, on the camera. Answered by CameraVFXOverlaySenderSystem.</summary>
@@ -96,13 +96,13 @@ public sealed partial class GameEvent
     /// <summary>Switches ambient occlusion, bloom and depth of field for the quality level (off for Low). Answered by PostProcessSystem; raised by QualityControllerSystem at game start.</summary>
     public Action<QualityControllerComponent.Quality>? OnQualitySettingChanged;
 
-    /// <summary>Shows the results screen. Its answerer, ResultsUISystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Shows the results screen, once per load. Answered by ResultsUISystem; raised by the results quests and by StaminaSystem when the hero runs out.</summary>
     public Action? OnShowResultsUI;
 
-    /// <summary>Adds a count to the results tally. Its answerer, ResultsUISystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Adds a count to the results tally. Answered by ResultsUISystem; raised by the collector on every gain and by icons that fly to the results.</summary>
     public Action<ResCount>? OnIncreaseResToResultsUI;
 
-    /// <summary>Whether the results screen has been shown. Its answerer, ResultsUISystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Whether the results screen has been shown in this load. Provided by ResultsUISystem.</summary>
     public Func<bool>? HasResultsShown;
 
     /// <summary>Plays the clip once at the position, with a random pitch when the flag is set. Answered by SFXSystem.</summary>

@@ -51,7 +51,7 @@ public sealed partial class GameEvent
     /// <summary>Quest credit: a character of this kind was spawned. Answered by quest objects.</summary>
     public Action<ResObjID>? OnQuest_CharacterSpawned;
 
-    /// <summary>The current quest's progress record, or none. Provided by QuestSystem. Nothing asks it yet.</summary>
+    /// <summary>The current quest's progress record, or none. Provided by QuestSystem; asked by the results screen.</summary>
     public Func<QuestComponent.QuestRuntime?>? GetCurrentQuest;
 
     /// <summary>Empties the quest progress of this run, so the next save writes none. Answered by QuestSystem.</summary>
@@ -93,7 +93,7 @@ public sealed partial class GameEvent
     /// <summary>Puts the models of one upgrade's current level on the holder's model slots. Answered by UpgradeHolderSystem.</summary>
     public Action<UpgradeHolderComponent, UpgradeHolderComponent.UpgradeRuntime>? OnReapplyUpgradeModel;
 
-    /// <summary>The holder's standing in the upgrade, or none. Provided by UpgradeHolderSystem. Nothing asks it yet.</summary>
+    /// <summary>The holder's standing in the upgrade, or none. Provided by UpgradeHolderSystem; asked by the results screen.</summary>
     public Func<UpgradeHolderComponent, Upgrade, UpgradeHolderComponent.UpgradeRuntime?>? GetUpgradeRuntime;
 
     /// <summary>Keyed scale increment of the upgrade holder's entity. Answered by UpgradeHolderSystem.</summary>

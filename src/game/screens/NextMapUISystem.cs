@@ -60,14 +60,19 @@ public class NextMapUISystem : AGameSystem
     /// <summary>Fills <c>n × rate</c> stars of the row, rounded half to even in single precision.</summary>
     public void SetStars(float completionRate)
     {
-        if (component is null) return;
-        var images = component.starImages;
+        if (component is not null) SetStars(component.starImages, completionRate, component.starSprite, component.starFadedSprite);
+    }
+
+    /// <summary>Fills <c>n × rate</c> of the star images, rounded half to even in single precision; the rest get
+    /// the faded sprite.</summary>
+    public static void SetStars(List<Image> images, float completionRate, Sprite? star, Sprite? faded)
+    {
         float exact = images.Count * completionRate;
         int filled = (int)MathF.Round(exact, MidpointRounding.ToEven);
         for (int i = 0; i < images.Count; i++)
         {
             if (!images[i].IsAlive()) continue;
-            images[i].sprite = i < filled ? component.starSprite : component.starFadedSprite;
+            images[i].sprite = i < filled ? star : faded;
         }
     }
 

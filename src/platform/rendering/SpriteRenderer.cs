@@ -31,6 +31,15 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Order among sprites that overlap; higher draws later. Default 0.</summary>
     public int sortingOrder;
 
+    /// <summary>When on, only the part of the sprite inside <see cref="clipRect"/> is drawn, the way a mask hides
+    /// a bar's fill that slides out of its frame. Default off.</summary>
+    public bool useClipRect;
+
+    /// <summary>The drawn area, in the local x-y units of the object's parent (where the object's local position
+    /// is measured). The clip follows the object's local position and scale exactly; under a local rotation it
+    /// takes the rectangle's bounds in the sprite's own plane.</summary>
+    public Rect clipRect;
+
     /// <inheritdoc/>
     public override Mesh? drawMesh => null;
 
@@ -55,6 +64,41 @@ public sealed class SpriteRenderer : Renderer
         corners[1] = Vector3.Transform(new Vector3(-hx, hy, 0), m);
         corners[2] = Vector3.Transform(new Vector3(hx, hy, 0), m);
         corners[3] = Vector3.Transform(new Vector3(hx, -hy, 0), m);
+    }
+
+    /// <summary>
+    /// The part that is drawn: its four world corners (lower left, upper left, upper right, lower right) and,
+    /// in <paramref name="part"/>, where it lies in the whole sprite (0 to 1 from the lower left corner, before
+    /// flipping). False when the clip leaves nothing.
+    /// </summary>
+    public bool GetDrawnCorners(Span<Vector3> corners, out Rect part)
+    {
+        if (corners.Length < 4) throw new ArgumentException("needs room for four corners", nameof(corners));
+        float hx = size.X * 0.5f, hy = size.Y * 0.5f;
+        float x0 = -hx, x1 = hx, y0 = -hy, y1 = hy;
+        part = new Rect(0f, 0f, 1f, 1f);
+        if (useClipRect)
+        {
+            var t = transform;
+            var scale = t.localScale;
+            if (scale.X == 0f || scale.Y == 0f || !(hx > 0f) || !(hy > 0f)) return false;
+            var undo = Quaternion.Inverse(t.localRotation);
+            var a = Vector3.Transform(new Vector3(clipRect.xMin, clipRect.yMin, 0f) - t.localPosition, undo);
+            var b = Vector3.Transform(new Vector3(clipRect.xMax, clipRect.yMax, 0f) - t.localPosition, undo);
+            float ax = a.X / scale.X, bx = b.X / scale.X, ay = a.Y / scale.Y, by = b.Y / scale.Y;
+            x0 = MathF.Max(x0, MathF.Min(ax, bx));
+            x1 = MathF.Min(x1, MathF.Max(ax, bx));
+            y0 = MathF.Max(y0, MathF.Min(ay, by));
+            y1 = MathF.Min(y1, MathF.Max(ay, by));
+            if (!(x1 > x0) || !(y1 > y0)) return false;
+            part = new Rect((x0 + hx) / size.X, (y0 + hy) / size.Y, (x1 - x0) / size.X, (y1 - y0) / size.Y);
+        }
+        var m = transform.localToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(x0, y0, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(x0, y1, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(x1, y1, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(x1, y0, 0), m);
+        return true;
     }
 
     internal override (Vector3 center, Vector3 size) CustomBounds()

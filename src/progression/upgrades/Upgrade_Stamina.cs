@@ -23,11 +23,14 @@ public class Upgrade_Stamina : Upgrade
         if (stamina.staminaBar is not null) gameEvent.OnSetStaminaBarScaleX?.Invoke(stamina.staminaBar, GetStaminaBarScaleX(clamped));
     }
 
-    /// <summary>The level's share of the whole stamina range; the levels' first and last increments must differ.</summary>
+    /// <summary>The level's increment over the whole range of increments (last minus first). A single level, or
+    /// levels that all give the same, have no range to spread over: the bar keeps its base width (0).</summary>
     public float GetStaminaBarScaleX(int level)
     {
+        if (levels_Stamina.Count == 0) return 0f;
         int range = levels_Stamina[^1].staminaIncrement - levels_Stamina[0].staminaIncrement;
-        return levels_Stamina[level].staminaIncrement / (float)range;
+        if (range == 0) return 0f;
+        return levels_Stamina[ClampLevel(level)].staminaIncrement / (float)range;
     }
 
     [Serializable]

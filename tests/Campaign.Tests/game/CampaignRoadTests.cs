@@ -284,16 +284,16 @@ public sealed class CampaignRoadTests : IDisposable
         Assert.False(HasMarker("Beacon Marker"));
         Assert.True(screen.isShowing);
 
-        // The reward panel follows the screen; taking the reward moves on past the last group, to the first.
+        // The reward panel follows the screen; taking the reward moves on to the bonus group.
         campaign.Frames(180);
         var panel = SceneObject.Find("You Get")!.GetComponent<EntityComponent>()!.owner!.GetComponent<YouGetUIComponent>()!;
         Assert.True(panel.canvasGroup!.interactable);
         campaign.Tap(panel.getButtons[0]);
         campaign.Frames(60);
 
-        Assert.Equal(new[] { "Base", "Map1_1" }, Scenes());
+        Assert.Equal(new[] { "Base", "Map3_1" }, Scenes());
         var save = Manager.gameData!.saveData;
-        Assert.Equal("group1", save.currentMapGroupID);
+        Assert.Equal("group3", save.currentMapGroupID);
         Assert.Equal(1, save.GetMapGroupOuterData("group2").clearCount);
         Assert.DoesNotContain(save.mapGroups, g => g.id == "group2");
         Assert.True(campaign.errors.Count == 0, string.Join("\n", campaign.errors));

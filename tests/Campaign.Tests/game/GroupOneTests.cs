@@ -8,7 +8,7 @@ using static Orvane.Tests.CampaignWorld;
 namespace Orvane.Tests.Game;
 
 /// <summary>
-/// The shipped group 1, headless from a fresh profile: the bridge loads the second map, the arena plate wakes
+/// The shipped group 1, headless from a fresh profile: the bridge loads the second map, stepping into the arena wakes
 /// the guardian, its death opens the exit, and paying the exit clears the group through the next-map screen
 /// and the reward panel; the hero's death shows the game-over screen and restarts the group.
 /// </summary>
@@ -78,7 +78,7 @@ public sealed class GroupOneTests : IDisposable
         Assert.True(CampaignWorld.Hero.transform.position.Z > 11.5f, $"the hero stands at {CampaignWorld.Hero.transform.position}");
         Assert.InRange(CampaignWorld.Hero.transform.position.Y, -0.1f, 0.2f);
 
-        Teleport(SceneObject.Find("Arena Plate")!.transform.position, 1.5f);
+        Teleport(SceneObject.Find("Arena Entry")!.transform.position, 1.5f);
         Assert.True(brain.isActive && health.canBeDamaged);
 
         // Facing the guardian, the hero's sword answers its bites until it falls.

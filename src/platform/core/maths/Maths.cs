@@ -12,11 +12,11 @@ public static class Maths
     /// <summary>The smallest positive float.</summary>
     public const float Epsilon = 1.401298E-45f;
 
-    /// <summary>v clamped to [0, 1].</summary>
-    public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
+    /// <summary>v clamped to [0, 1]; NaN gives 0, so a ratio of nothing to nothing never leaks through.</summary>
+    public static float Clamp01(float v) => v >= 0 ? (v > 1 ? 1 : v) : 0;
 
-    /// <summary>v clamped to [min, max].</summary>
-    public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
+    /// <summary>v clamped to [min, max]; NaN gives <paramref name="min"/>.</summary>
+    public static float Clamp(float v, float min, float max) => v >= min ? (v > max ? max : v) : min;
 
     /// <summary>v clamped to [min, max].</summary>
     public static int Clamp(int v, int min, int max) => v < min ? min : v > max ? max : v;

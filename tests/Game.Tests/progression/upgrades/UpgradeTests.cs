@@ -187,4 +187,15 @@ public sealed class UpgradeTests : IDisposable
 
         Assert.Equal([0f, 0.25f, 1f], new[] { 0, 1, 2 }.Select(stamina.GetStaminaBarScaleX));
     }
+
+    [Theory]
+    [InlineData(new[] { 25 })]
+    [InlineData(new[] { 10, 10, 10 })]
+    [InlineData(new int[0])]
+    public void Stamina_levels_without_a_range_keep_the_bar_at_its_base_width(int[] increments)
+    {
+        var stamina = new Upgrade_Stamina { levels_Stamina = increments.Select(i => new Upgrade_Stamina.Level_Stamina { staminaIncrement = i }).ToList() };
+
+        Assert.All(new[] { -1, 0, 1, 5 }, level => Assert.Equal(0f, stamina.GetStaminaBarScaleX(level)));
+    }
 }
