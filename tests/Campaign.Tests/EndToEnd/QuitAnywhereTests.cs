@@ -172,7 +172,7 @@ public sealed class QuitAnywhereTests
         foreach (var m in StandOn(w, bridge)) yield return m;
         foreach (var m in Until(w, "paying the bridge again", () => Paid(bridge), 900)) yield return m;
         foreach (var m in Play(w, "second map again", 60)) yield return m;
-        Teleport(SceneObject.Find("Arena Plate")!.transform.position);
+        Teleport(SceneObject.Find("Arena Entry")!.transform.position);
         foreach (var m in Until(w, "guardian waking", () => Find("Guardian").GetComponent<CharacterBrainComponent>()!.isActive, 300)) yield return m;
         var exit = Point("Exit Gate");
         Teleport(exit.collectorNearCollider!.transform.position);
