@@ -84,7 +84,9 @@ public sealed class RopeAndBonusTests : IDisposable
         var messages = new List<string>();
         Hub.OnSpawnPopUpPanel_Message += p => messages.Add(p.UpperText);
         var stamina = CampaignWorld.Hero.GetComponent<StaminaComponent>()!;
-        Assert.Equal(300, stamina.currentStamina);
+        int full = stamina.currentMaxStamina;
+        Assert.Equal(stamina.baseMaxStamina, full);
+        Assert.Equal(full, stamina.currentStamina);
         int swings = 0;
         CampaignWorld.Hero.GetComponent<CloseAttackComponent>()!.OnAttackStarted += () => swings++;
 
@@ -94,7 +96,7 @@ public sealed class RopeAndBonusTests : IDisposable
         Assert.Equal(["COIN RUSH"], messages);
         Game.Seconds(12f);
         Assert.True(swings > 0);
-        Assert.True(300 - stamina.currentStamina > swings, $"{swings} swings took {300 - stamina.currentStamina} stamina");
+        Assert.True(full - stamina.currentStamina > swings, $"{swings} swings took {full - stamina.currentStamina} stamina");
         var bar = stamina.staminaBar!;
         Assert.True(bar.owner!.gameObject.activeInHierarchy);
         Assert.True(bar.fillBar!.transform.localPosition.X < 0f);
