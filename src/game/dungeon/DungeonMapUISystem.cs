@@ -70,7 +70,9 @@ public class DungeonMapUISystem : AGameSystem
     public static void UpdateCount(DungeonMapUIComponent c, int count, bool withBadge)
     {
         int needed = c.mapImages.Count;
-        if (c.countText.IsAlive()) c.countText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", count, needed);
+        // Chests that come back after a game over can hand out more pieces than the map has; the map is whole
+        // at its count, never beyond.
+        if (c.countText.IsAlive()) c.countText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Math.Min(count, needed), needed);
         if (withBadge && c.showButtonRedBadge.IsAlive()) c.showButtonRedBadge.SetActive(count >= needed);
     }
 

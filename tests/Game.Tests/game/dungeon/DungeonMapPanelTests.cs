@@ -100,6 +100,14 @@ public sealed class DungeonMapPanelTests : IDisposable
     }
 
     [Fact]
+    public void More_pieces_than_the_map_has_read_as_the_whole_map()
+    {
+        Start(held: 6);
+        Assert.Equal("4/4", _panel.countText!.text);
+        Assert.True(_panel.showButtonRedBadge!.activeSelf);
+    }
+
+    [Fact]
     public void With_every_piece_the_badge_shows_and_opening_merges_them_then_closes_and_asks_for_the_entrance_two_seconds_later()
     {
         Start(held: 4);
