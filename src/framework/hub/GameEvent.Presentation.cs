@@ -12,6 +12,9 @@ public sealed partial class GameEvent
     /// <summary>Hides the bag screen if it is showing. BagUISystem is registered but does not answer it yet, so it does nothing.</summary>
     public Action? OnHideBagUI;
 
+    /// <summary>Hides the skin screen if it is showing. Answered by PlayerSkinUISystem; raised by the other screens as they open and by UICoordinatorSystem.</summary>
+    public Action? OnHidePlayerSkinUI;
+
     /// <summary>Pauses the music. Answered by BGMSystem. Nothing raises it yet.</summary>
     public Action? OnPauseBGM;
 
