@@ -10,6 +10,9 @@ namespace Orvane.Desktop;
 internal sealed class DesktopHost
 {
     const float HeadlessStep = 1f / 60f;
+
+    /// <summary>The smallest window the player can make, in pixels.</summary>
+    public const int MinWidth = 360, MinHeight = 640;
     readonly HostOptions _options;
     readonly AssetDatabase _assets;
     readonly string _profile;
@@ -75,6 +78,8 @@ internal sealed class DesktopHost
             return 4;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The interface is laid out for a tall window; below this its counters and panels would not fit.
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var engine = StartEngine();
         var scene = new SceneRenderer();
