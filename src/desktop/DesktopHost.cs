@@ -106,6 +106,9 @@ internal sealed class DesktopHost
             int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
             if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
 
+            // A window manager that ignores the smallest size still gets the window back to it.
+            if (Raylib.GetScreenWidth() < MinWidth || Raylib.GetScreenHeight() < MinHeight)
+                Raylib.SetWindowSize(Math.Max(MinWidth, Raylib.GetScreenWidth()), Math.Max(MinHeight, Raylib.GetScreenHeight()));
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool nowFocused = Raylib.IsWindowFocused() || _options.frames is not null;
             if (nowFocused != focused)
