@@ -111,4 +111,25 @@ public sealed class CampaignFightTests : IDisposable
         else game.Fight("Warden", "Map2_2");
         AssertHealthToSpare(game, 0.2f);
     }
+
+    /// <summary>Stands the hero still at the spot for the seconds, as a player busy with a tree by a nest;
+    /// fails when the hero falls.</summary>
+    static void StandBy(Playthrough game, Vector3 spot, float seconds)
+    {
+        game.Walk("beside the nest", 0.5f, spot);
+        var hero = HeroHealth;
+        for (int f = 0; f < (int)(seconds / FRAME) && !hero.isDead; f++) game.Frames();
+        Assert.False(hero.isDead, $"the hero fell beside the nest; {game.Describe()}");
+        game.Log($"after {seconds} s beside the nest: {game.Describe()}");
+    }
+
+    [Theory]
+    [InlineData("Map1_1")]
+    [InlineData("Map2_2")]
+    public void A_new_hero_who_stays_beside_a_nest_without_striking_it_fights_off_what_comes_and_lives(string scene)
+    {
+        var game = scene == "Map1_1" ? Start() : StartInTheGlade();
+        StandBy(game, scene == "Map1_1" ? new Vector3(-4.3f, 0f, 3.8f) : new Vector3(-4.2f, 0f, 25.2f), 60f);
+        Assert.True(Find("Creature Nest", scene).GetComponent<CharacterSpawnerComponent>()!.isSpawning, "the nest woke");
+    }
 }
