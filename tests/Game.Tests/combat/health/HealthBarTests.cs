@@ -51,6 +51,15 @@ public sealed class HealthBarTests : IDisposable
         return ec;
     }
 
+    /// <summary>The main camera, looking down at the bars' anchors from behind and above.</summary>
+    static Platform.Rendering.Camera MainCamera()
+    {
+        var camera = new SceneObject("Camera") { tag = "MainCamera" };
+        camera.transform.position = new Vector3(0, 10, -10);
+        camera.transform.eulerAngles = new Vector3(45, 0, 0);
+        return camera.AddComponent<Platform.Rendering.Camera>();
+    }
+
     void AnnounceCanvas(EntityComponent defaultBar)
     {
         var canvas = SceneObject.CreateWith<RectTransform>("Bars");
@@ -90,10 +99,7 @@ public sealed class HealthBarTests : IDisposable
     [Fact]
     public void An_interface_bar_hangs_on_the_canvas_at_its_anchors_point_on_the_screen()
     {
-        var camera = new SceneObject("Camera") { tag = "MainCamera" };
-        camera.transform.position = new Vector3(0, 10, -10);
-        camera.transform.eulerAngles = new Vector3(45, 0, 0);
-        var cam = camera.AddComponent<Platform.Rendering.Camera>();
+        var cam = MainCamera();
         AnnounceCanvas(UiBarTemplate());
         var health = Spawn(new Vector3(1, 0, 2));
 
@@ -110,10 +116,7 @@ public sealed class HealthBarTests : IDisposable
     [Fact]
     public void An_interface_bar_whose_health_died_stays_over_its_world_point_while_the_camera_moves_on()
     {
-        var camera = new SceneObject("Camera") { tag = "MainCamera" };
-        camera.transform.position = new Vector3(0, 10, -10);
-        camera.transform.eulerAngles = new Vector3(45, 0, 0);
-        var cam = camera.AddComponent<Platform.Rendering.Camera>();
+        var cam = MainCamera();
         AnnounceCanvas(UiBarTemplate());
         var health = Spawn(new Vector3(1, 0, 2));
         Hub.OnPassImmunityThenApplyDamage!(health, 10);
@@ -125,7 +128,7 @@ public sealed class HealthBarTests : IDisposable
         // The camera follows the hero away while the bar hides and the knock-out plays; the body goes too.
         for (int f = 0; f < 60; f++)
         {
-            camera.transform.position += new Vector3(0.05f, 0, 0.05f);
+            cam.transform.position += new Vector3(0.05f, 0, 0.05f);
             health.owner!.transform.position += new Vector3(0, 0, 0.1f);
             _world.Frames(1);
             if (!bar.sceneObject.activeSelf) break;
