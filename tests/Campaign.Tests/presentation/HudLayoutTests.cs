@@ -76,4 +76,29 @@ public sealed class HudLayoutTests : IDisposable
                 }
         }
     }
+
+    [Fact]
+    public void The_quest_card_fades_while_a_payment_panel_shows_behind_it_and_comes_back_when_it_goes()
+    {
+        _world.engine.scenes.LoadNow(_world.db.settings.startScene);
+        _world.Seconds(QuestComponent.INITIAL_DELAY_SELECT_QUEST + 2f);
+        var card = System<QuestUISystem>().component!;
+        Assert.Equal(1f, card.canvasGroup!.alpha);
+
+        // A price panel pinned to the world point that the camera shows right under the card.
+        var (left, bottom, right, top) = Rect(card.owner!.transform);
+        var camera = Orvane.Platform.Rendering.Camera.main!;
+        var anchor = new SceneObject("Anchor").transform;
+        anchor.position = camera.ScreenToWorldPoint(new Vector3((left + right) / 2f, bottom - 40f, 15f));
+        var panel = Hub.OnSpawnResDotPole!()!;
+        var wood = _world.db.GetAsset<ResItem>("economy/wood");
+        Hub.OnUpdateResDotPole!(panel, new ResDotPoleSystem.ResDotPoleData(anchor, "Bridge",
+            new List<ResDotPoleSystem.ResDotPoleCounterData> { new(wood, 0, 10) }));
+        _world.Seconds(1f);
+        Assert.Equal(QuestUISystem.SEE_THROUGH_ALPHA, card.canvasGroup.alpha, 3);
+
+        anchor.position = camera.ScreenToWorldPoint(new Vector3((left + right) / 2f, Screen.height / 3f, 15f));
+        _world.Seconds(1f);
+        Assert.Equal(1f, card.canvasGroup.alpha);
+    }
 }
