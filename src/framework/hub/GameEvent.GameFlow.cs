@@ -108,7 +108,7 @@ public sealed partial class GameEvent
     /// <summary>Presses the next-map screen's button. Answered by NextMapUISystem.</summary>
     public Action? OnForceClickNextMapButton;
 
-    /// <summary>Hides the upgrade, next-map, game-over and bag screens, in that order. Answered by UICoordinatorSystem.</summary>
+    /// <summary>Hides the upgrade, next-map, game-over, bag and skin screens, in that order. Answered by UICoordinatorSystem.</summary>
     public Action? OnHideAllFullscreenUIs;
 
     /// <summary>Shows the reward panel. Answered by YouGetUISystem.</summary>
