@@ -92,9 +92,10 @@ public sealed class RopeAndBonusTests : IDisposable
 
         // Out of the start ring the goal pops up, once; by the leech nest the sword and the bites spend stamina.
         var nest = Find("Leech Nest", "Map3_1");
-        Game.WalkTo(nest.transform.position, 2.2f, 600);
+        Game.WalkTo(nest.transform.position + new Vector3(2.6f, 0f, 0f), 0.4f, 600);
         Assert.Equal(["COIN RUSH"], messages);
-        Game.Seconds(12f);
+        // The hero stands off the side the leeches come out on, or the sword takes each as it appears.
+        for (int i = 0; i < 30 && full - stamina.currentStamina <= swings; i++) Game.Seconds(1f);
         Assert.True(swings > 0);
         Assert.True(full - stamina.currentStamina > swings, $"{swings} swings took {full - stamina.currentStamina} stamina");
         var bar = stamina.staminaBar!;
