@@ -12,7 +12,7 @@ public class HealthBarComponent : IComponent
     /// <summary>Catch-up rate of the trailing fill, per second.</summary>
     public const float FILL_BAR_DELAYED_SPEED = 3.0f;
 
-    /// <summary>The trailing fill rests this far left of the fill.</summary>
+    /// <summary>The trailing fill rests this far left of the fill, as a share of the bar's width.</summary>
     public const float FILL_BAR_DELAYED_OFFSET_X = 0.05f;
 
     [field: NonSerialized]

@@ -89,7 +89,9 @@ public partial class HealthBarSystem : AGameSystem, ILateUpdateSystem
         if (bar.fillBarDelayed.IsAlive())
         {
             float x = bar.fillBarDelayed.transform.localPosition.X;
-            float target = (bar.fillBar.IsAlive() ? bar.fillBar.transform.localPosition.X : 0f) - HealthBarComponent.FILL_BAR_DELAYED_OFFSET_X;
+            // The offset is a share of the bar: an interface bar is measured in pixels, where 0.05 would never show.
+            float target = (bar.fillBar.IsAlive() ? bar.fillBar.transform.localPosition.X : 0f)
+                - HealthBarComponent.FILL_BAR_DELAYED_OFFSET_X * DrawnWidth(bar.fillBarDelayed);
             SetFillX(bar.fillBarDelayed, x + Maths.Clamp01(dt * HealthBarComponent.FILL_BAR_DELAYED_SPEED) * (target - x));
         }
         if (bar.owner is null) return;

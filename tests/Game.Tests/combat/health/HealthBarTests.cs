@@ -91,9 +91,10 @@ public sealed class HealthBarTests : IDisposable
         Assert.Equal(0.25f, bar.fillBar.fillAmount, 5);
 
         _world.Frames(1);
-        Assert.Equal(0.05f * (-1.55f), bar.fillBarDelayed!.transform.localPosition.X, 4);
+        Assert.Equal(0.05f * (-1.6f), bar.fillBarDelayed!.transform.localPosition.X, 4);
+        // A twentieth of the bar's width behind, whatever units the bar is measured in.
         _world.Frames(300);
-        Assert.Equal(-1.55f, bar.fillBarDelayed.transform.localPosition.X, 3);
+        Assert.Equal(-1.6f, bar.fillBarDelayed.transform.localPosition.X, 3);
     }
 
     [Fact]
