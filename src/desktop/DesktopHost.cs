@@ -10,6 +10,9 @@ namespace Orvane.Desktop;
 internal sealed class DesktopHost
 {
     const float HeadlessStep = 1f / 60f;
+
+    /// <summary>The smallest window the player can make, in pixels.</summary>
+    public const int MinWidth = 360, MinHeight = 640;
     readonly HostOptions _options;
     readonly System.Threading.Tasks.Task<AssetDatabase> _loading;
     AssetDatabase? _loaded;
@@ -98,6 +101,8 @@ internal sealed class DesktopHost
             return ExitCode.NoWindow;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The interface is laid out for a tall window; below this its counters and panels would not fit.
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var engine = StartEngine();
         var scene = new SceneRenderer(_highQuality ? 2048 : 1024);
@@ -129,6 +134,9 @@ internal sealed class DesktopHost
             int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
             float dt = frameClock.BeginFrame(fps);
 
+            // A window manager that ignores the smallest size still gets the window back to it.
+            if (Raylib.GetScreenWidth() < MinWidth || Raylib.GetScreenHeight() < MinHeight)
+                Raylib.SetWindowSize(Math.Max(MinWidth, Raylib.GetScreenWidth()), Math.Max(MinHeight, Raylib.GetScreenHeight()));
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool nowFocused = Raylib.IsWindowFocused() || _options.frames is not null;
             if (nowFocused != focused)

@@ -51,6 +51,15 @@ public class HealthBarComponent : IComponent
     [NonSerialized]
     public Transform? targetPos;
 
+    /// <summary>Where the anchor last stood in the world: an interface bar whose anchor is gone (its health died)
+    /// stays over this point while the camera moves on.</summary>
+    [NonSerialized]
+    public Vector3 anchorWorldPos;
+
+    /// <summary>Whether <see cref="anchorWorldPos"/> holds a point yet.</summary>
+    [NonSerialized]
+    public bool hasAnchorWorldPos;
+
     /// <summary>The animation now playing.</summary>
     [NonSerialized]
     public HealthBarSystem.AnimationState? currentAnimationState;
@@ -62,6 +71,7 @@ public class HealthBarComponent : IComponent
     {
         if (owner is not null) owner.transform.localEulerAngles = defaultRot;
         targetPos = null;
+        hasAnchorWorldPos = false;
         if (fillBar.IsAlive()) HealthBarSystem.SetFillX(fillBar, 0f);
         if (fillBarDelayed.IsAlive()) HealthBarSystem.SetFillX(fillBarDelayed, 0f);
         currentAnimationState = null;

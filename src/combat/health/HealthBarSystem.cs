@@ -39,8 +39,19 @@ public partial class HealthBarSystem : AGameSystem, ILateUpdateSystem
     public void RemoveHealthBar(HealthBarComponent bar)
     {
         if (bar is null) return;
-        bar.targetPos = null;
+        Unanchor(bar);
         bar.currentAnimationState = new AnimationState_Hide(bar, bar.showAnimationCurve, () => StartKnockOut(bar));
+    }
+
+    /// <summary>The bar stops following its anchor but keeps the anchor's last world point.</summary>
+    static void Unanchor(HealthBarComponent bar)
+    {
+        if (bar.targetPos.IsAlive())
+        {
+            bar.anchorWorldPos = bar.targetPos.position;
+            bar.hasAnchorWorldPos = true;
+        }
+        bar.targetPos = null;
     }
 
     void StartKnockOut(HealthBarComponent bar)
@@ -61,7 +72,7 @@ public partial class HealthBarSystem : AGameSystem, ILateUpdateSystem
     public void RemoveHealthBarSilently(HealthBarComponent bar)
     {
         if (bar is null) return;
-        bar.targetPos = null;
+        Unanchor(bar);
         bar.currentAnimationState = new AnimationState_Hide(bar, bar.showAnimationCurve, () =>
         {
             if (bar.owner is not null) gameEvent.OnRemovedEntity?.Invoke(bar.owner);
@@ -83,23 +94,32 @@ public partial class HealthBarSystem : AGameSystem, ILateUpdateSystem
         }
         if (bar.owner is null) return;
         var t = bar.owner.transform;
-        if (bar.targetPos.IsAlive()) PlaceAt(t, bar.targetPos);
+        if (bar.targetPos.IsAlive())
+        {
+            bar.anchorWorldPos = bar.targetPos.position;
+            bar.hasAnchorWorldPos = true;
+        }
+        // A world bar keeps its place by itself; an interface bar is put back over its world point every frame.
+        if (bar.targetPos.IsAlive() || (bar.hasAnchorWorldPos && t is RectTransform)) PlaceAt(t, bar.anchorWorldPos);
         // A bar on the screen faces the viewer already; only a bar in the world turns.
         if (bar.isLookingAtCamera && t is not RectTransform && bar.mainCamera.IsAlive()) t.LookAt(bar.mainCamera.position);
     }
 
     /// <summary>Puts a bar at its anchor: an interface bar at the anchor's point on the screen (off the screen
     /// while the anchor is behind the camera), a world bar at the anchor itself.</summary>
-    public static void PlaceAt(Transform bar, Transform anchor)
+    public static void PlaceAt(Transform bar, Transform anchor) => PlaceAt(bar, anchor.position);
+
+    /// <summary>Puts a bar at a world point: an interface bar at the point's place on the screen.</summary>
+    public static void PlaceAt(Transform bar, Vector3 world)
     {
         if (bar is not RectTransform)
         {
-            bar.position = anchor.position;
+            bar.position = world;
             return;
         }
         var camera = Camera.main;
         if (camera is null) return;
-        var screen = camera.WorldToScreenPoint(anchor.position);
+        var screen = camera.WorldToScreenPoint(world);
         bar.position = screen.Z > 0f ? new Vector3(screen.X, screen.Y, 0f) : OffScreen;
     }
 

@@ -44,7 +44,8 @@ public class ResCountUIComponent : IComponent
     public RectTransform? mainResPanelRT;
     public EntityComponent? mainResPanelEC;
 
-    /// <summary>Slot 1: where the editor put the diamond counter.</summary>
+    /// <summary>Slot 1: where the editor put the diamond counter (its anchored position, so that the slots keep
+    /// their places on the canvas when the window changes size).</summary>
     [NonSerialized]
     public Vector2 firstResPanelPos;
 
@@ -77,9 +78,9 @@ public class ResCountUIComponent : IComponent
 
     public void ResetRuntimeData()
     {
-        firstResPanelPos = WorldXY(diamondResPanelRT);
-        secondResPanelPos = WorldXY(mainResPanelRT);
-        thirdResPanelPos = WorldXY(resCountPanelGrandParentRT);
+        firstResPanelPos = Anchored(diamondResPanelRT);
+        secondResPanelPos = Anchored(mainResPanelRT);
+        thirdResPanelPos = Anchored(resCountPanelGrandParentRT);
         // Placeholders left in the layout row.
         if (resCountPanelParent.IsAlive()) ComponentUtility.DestroyChildren(resCountPanelParent);
         panels.Clear();
@@ -90,6 +91,5 @@ public class ResCountUIComponent : IComponent
         cachedFlyingIconWorldPos = Vector3.Zero;
     }
 
-    static Vector2 WorldXY(RectTransform? rect) =>
-        rect.IsAlive() ? new Vector2(rect.position.X, rect.position.Y) : Vector2.Zero;
+    static Vector2 Anchored(RectTransform? rect) => rect.IsAlive() ? rect.anchoredPosition : Vector2.Zero;
 }

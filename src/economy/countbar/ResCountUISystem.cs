@@ -57,20 +57,24 @@ public class ResCountUISystem : AGameSystem
         if (bar.diamondResPanel?.owner is { } diamond)
         {
             diamond.gameObject.SetActive(true);
-            diamond.transform.position = At(bar.firstResPanelPos);
+            Place(diamond.transform, bar.firstResPanelPos);
         }
-        if (bar.mainResPanel?.owner is { } main) main.transform.position = At(bar.secondResPanelPos);
-        if (bar.resCountPanelGrandParentRT.IsAlive()) bar.resCountPanelGrandParentRT.position = At(bar.thirdResPanelPos);
+        if (bar.mainResPanel?.owner is { } main) Place(main.transform, bar.secondResPanelPos);
+        Place(bar.resCountPanelGrandParentRT, bar.thirdResPanelPos);
     }
 
     public static void AdjustPanelPositionsWithoutDiamond(ResCountUIComponent bar)
     {
-        if (bar.mainResPanel?.owner is { } main) main.transform.position = At(bar.firstResPanelPos);
-        if (bar.resCountPanelGrandParentRT.IsAlive()) bar.resCountPanelGrandParentRT.position = At(bar.secondResPanelPos);
+        if (bar.mainResPanel?.owner is { } main) Place(main.transform, bar.firstResPanelPos);
+        Place(bar.resCountPanelGrandParentRT, bar.secondResPanelPos);
         bar.diamondResPanel?.owner?.gameObject.SetActive(false);
     }
 
-    static Vector3 At(Vector2 slot) => new(slot.X, slot.Y, 0f);
+    // The slots share one anchor and pivot, so a counter moved into another's slot takes its anchored position.
+    static void Place(Transform? counter, Vector2 slot)
+    {
+        if (counter is RectTransform rect && rect.IsAlive()) rect.anchoredPosition = slot;
+    }
 
     /// <summary>Shows the item's new total on its counter, making an extra counter at the front when it has
     /// none. Nothing happens before a bar exists.</summary>

@@ -62,6 +62,10 @@ public class ResDotPoleComponent : IComponent, IDotPolePanel
     [NonSerialized]
     public DotPoleState<ResDotPoleComponent>? currentAnimationState;
 
+    /// <summary>The panel's height as laid out, for one row; taken when rows are first made, -1 before.</summary>
+    [NonSerialized]
+    public float oneRowHeight = -1f;
+
     CanvasGroup? IDotPolePanel.MainCanvasGroup => mainCanvasGroup;
     CanvasGroup? IDotPolePanel.PoleCanvasGroup => poleCanvasGroup;
     float IDotPolePanel.ShowDuration => showDuration;
@@ -78,6 +82,7 @@ public class ResDotPoleComponent : IComponent, IDotPolePanel
         target = null;
         counters.Clear();
         currentAnimationState = null;
+        if (oneRowHeight >= 0f && owner?.transform is RectTransform root) root.sizeDelta = new Vector2(root.sizeDelta.X, oneRowHeight);
         if (checkCanvasGroup.IsAlive())
         {
             checkCanvasGroup.alpha = 1f;

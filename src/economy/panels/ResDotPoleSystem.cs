@@ -1,4 +1,5 @@
 using Orvane.Framework;
+using Orvane.Platform.UI;
 using Orvane.Platform.Rendering;
 
 namespace Orvane.Economy;
@@ -93,6 +94,20 @@ public partial class ResDotPoleSystem : AGameSystem, IUpdateSystem
             if (row.iconImage.IsAlive()) row.iconImage.sprite = counter.Item.icon;
             if (row.countText.IsAlive()) row.countText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:N0}/{1:N0}", counter.CurrentCount, counter.MaxCount);
         }
+        FitRows(panel);
+    }
+
+    /// <summary>
+    /// Grows the panel upwards by a row's height for every row past the first: it is laid out for one price
+    /// line, and a second would hang below its box.
+    /// </summary>
+    public static void FitRows(ResDotPoleComponent panel)
+    {
+        if (panel.owner?.transform is not RectTransform root || panel.counterPrefab?.transform is not RectTransform row) return;
+        if (panel.oneRowHeight < 0f) panel.oneRowHeight = root.sizeDelta.Y;
+        float spacing = panel.counterParent.IsAlive() && panel.counterParent.sceneObject.GetComponent<VerticalLayoutGroup>() is { } layout ? layout.spacing : 0f;
+        float height = panel.oneRowHeight + Math.Max(0, panel.counters.Count - 1) * (row.sizeDelta.Y + spacing);
+        if (root.sizeDelta.Y != height) root.sizeDelta = new Vector2(root.sizeDelta.X, height);
     }
 
     /// <summary>Puts the panel at the main camera's screen point of its target; nothing without a target.</summary>

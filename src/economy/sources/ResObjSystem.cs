@@ -128,8 +128,49 @@ public partial class ResObjSystem : AGameSystem, IUpdateSystem
         if (dropRes is null || entry.prefab is null) return;
         float radius = RandomSource.Range(source.dropRadiusMin, source.dropRadiusMax);
         float angle = RandomSource.Range(source.dropAngleMin, source.dropAngleMax);
-        var end = GetDropEndPos(source.owner!.transform.position, radius, angle);
+        var end = GetClearDropEndPos(source.owner!.transform.position, radius, angle);
         dropRes(entry.prefab, GetDropStartPos(source), end);
+    }
+
+    /// <summary>
+    /// The landing point at the radius and angle, unless it lies inside something solid (a building's walls,
+    /// a crate, an edge), off the ground or in a pay zone, where a pickup could not be reached or could not be picked up
+    /// without paying: then the first clear point turning round the centre from it, in eighths of a turn
+    /// either way. The rolled point when none is clear.
+    /// </summary>
+    public Vector3 GetClearDropEndPos(Vector3 centre, float radius, float angleDegrees)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            float turn = (i + 1) / 2 * 45f * (i % 2 == 0 ? 1f : -1f);
+            var end = GetDropEndPos(centre, radius, angleDegrees + turn);
+            if (IsClearLanding(end)) return end;
+        }
+        return GetDropEndPos(centre, radius, angleDegrees);
+    }
+
+    // Room a lying pickup needs, metres.
+    const float LANDING_RADIUS = 0.35f;
+
+    // What a pickup cannot lie in: bodies on these layers (edges, buildings and crates are on the first).
+    static int SolidLayers => LayerMask.GetMask("Default", "ResObj", "Water");
+
+    bool IsClearLanding(Vector3 point)
+    {
+        // Ground under it: not past an edge of the map.
+        if (!Physics.Raycast(point + new Vector3(0f, 2f, 0f), -Vector3.UnitY, 4f, LayerMask.GetMask("Ground"), QueryTriggerInteraction.Ignore)) return false;
+        if (Physics.OverlapSphere(point, LANDING_RADIUS, SolidLayers, QueryTriggerInteraction.Ignore).Length > 0) return false;
+        bool inZone = false;
+        entityManager.ForeachIf<ResTransactorComponentGroup>(g => !(inZone = InZone(g.data1.collectorNearCollider, point)));
+        if (!inZone) entityManager.ForeachIf<ResConverterComponentGroup>(g => !(inZone = InZone(g.data1.colliderProxy, point)));
+        return !inZone;
+    }
+
+    static bool InZone(ColliderTriggerProxy? zone, Vector3 point)
+    {
+        if (!zone.IsAlive() || zone.Collider is not { } c || !c.IsAlive() || !c.enabled || !zone.sceneObject.activeInHierarchy) return false;
+        var nearest = c.ClosestPoint(new Vector3(point.X, c.bounds.center.Y, point.Z));
+        return Vector2.Distance(new Vector2(nearest.X, nearest.Z), new Vector2(point.X, point.Z)) < LANDING_RADIUS;
     }
 
     void SpawnResDrop(ResObjComponent source, ResObjComponent.ResDropProperties entry)

@@ -54,16 +54,16 @@ public sealed partial class GameEvent
     /// <summary>Sets the state the branch with the id takes at the next load. Answered by BranchActivatorSystem.</summary>
     public Action<BranchActivatorComponent, string, BranchActivatorComponent.FutureActiveState>? OnSetBranchFutureState;
 
-    /// <summary>Places a dungeon entrance at a free spawn point. Its answerer, DungeonEntranceSpawnerSystem, is not written or registered yet, so nothing answers it. Nothing raises it yet.</summary>
+    /// <summary>The first spawner places the next dungeon's entrance at a free spawn point unless it has one, and the camera shows the current entrance for 3.5 s. Raised by DungeonMapUISystem after the merge. Answered by DungeonEntranceSpawnerSystem.</summary>
     public Action? OnSpawnDungeonEntranceFromAny;
 
-    /// <summary>Takes every current dungeon entrance away. Its answerer, DungeonEntranceSpawnerSystem, is not written or registered yet, so nothing answers it. Nothing raises it.</summary>
+    /// <summary>Takes every spawner's current dungeon entrance away and empties its saved record. Answered by DungeonEntranceSpawnerSystem. Nothing raises it.</summary>
     public Action? OnDestroyAllCurrentDungeonEntrance;
 
-    /// <summary>Forgets the saved dungeon entrance of the map group with the id. Its answerer, DungeonEntranceSpawnerSystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>Flags every saved entrance to the dungeon with the id (a dungeon's group id is its map id), in every map group, to be taken away at its group's next load; an empty id flags nothing. Raised by GEInvoker_DungeonFinisher. Answered by DungeonEntranceSpawnerSystem.</summary>
     public Action<string>? OnDestroyDungeonEntranceSaveDataByMapGroupID;
 
-    /// <summary>The collector's new count of an item, for the dungeon-map panel that counts it. Its answerer, DungeonMapUISystem, is not written or registered yet, so nothing answers it.</summary>
+    /// <summary>The collector's new count of an item after a gain; the dungeon map panel shows it when the item is its map piece. Raised by ResCollectorSystem. Answered by DungeonMapUISystem.</summary>
     public Action<ResItem, int>? OnTryUpdateDungeonMapCount;
 
     /// <summary>Shows the game-over screen, which raises OnGameOver once its animation has run. Answered by GameOverUISystem.</summary>
@@ -108,7 +108,7 @@ public sealed partial class GameEvent
     /// <summary>Presses the next-map screen's button. Answered by NextMapUISystem.</summary>
     public Action? OnForceClickNextMapButton;
 
-    /// <summary>Hides the upgrade, next-map, game-over and bag screens, in that order. Answered by UICoordinatorSystem.</summary>
+    /// <summary>Hides the upgrade, next-map, game-over, bag and skin screens, in that order. Answered by UICoordinatorSystem.</summary>
     public Action? OnHideAllFullscreenUIs;
 
     /// <summary>Shows the reward panel. Answered by YouGetUISystem.</summary>

@@ -12,6 +12,9 @@ public sealed partial class GameEvent
     /// <summary>Hides the bag screen if it is showing, with a click. Answered by BagUISystem; raised by UICoordinatorSystem when every full-screen screen closes.</summary>
     public Action? OnHideBagUI;
 
+    /// <summary>Hides the skin screen if it is showing. Answered by PlayerSkinUISystem; raised by the other screens as they open and by UICoordinatorSystem.</summary>
+    public Action? OnHidePlayerSkinUI;
+
     /// <summary>Pauses the music. Answered by BGMSystem; raised by the results screen.</summary>
     public Action? OnPauseBGM;
 

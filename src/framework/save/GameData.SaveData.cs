@@ -24,6 +24,10 @@ public sealed partial class GameData
 
         public List<MapGroupData> mapGroups = new();
 
+        /// <summary>The map group the player left for a map of no group (a dungeon), for a start-up that no
+        /// longer finds that map; empty while a group is current. Saves without it read as empty.</summary>
+        public string returnMapGroupID = "";
+
         public PlayerData Player => player;
         public List<MapGroupOuterData> MapGroupsOuter => mapGroupsOuter;
         public TutorialData Tutorial => tutorial;
@@ -35,6 +39,7 @@ public sealed partial class GameData
         public QuestData QuestsEndgame => questsEndgame;
         public string CurrentMapGroupID => currentMapGroupID;
         public List<MapGroupData> MapGroups => mapGroups;
+        public string ReturnMapGroupID => returnMapGroupID;
 
         /// <summary>The world state of the map group with the id (ordinal match); appended when there is none.</summary>
         public MapGroupData GetMapGroupData(string mapGroupID)

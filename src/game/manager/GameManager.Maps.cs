@@ -172,6 +172,14 @@ public partial class GameManager
         return null;
     }
 
-    /// <summary>Sets the saved current map group; it takes effect at the next start-up.</summary>
-    public void SetCurrentMapGroupID(string id) => gameData?.saveData.SetCurrentMapGroupID(id);
+    /// <summary>Sets the saved current map group; it takes effect at the next start-up. Leaving a group for a
+    /// map of no group (a dungeon) keeps the group to return to; entering a group clears it.</summary>
+    public void SetCurrentMapGroupID(string id)
+    {
+        if (gameData is null) return;
+        var save = gameData.saveData;
+        if (FindMapGroup(id) is not null) save.returnMapGroupID = "";
+        else if (FindMapGroup(save.currentMapGroupID) is not null) save.returnMapGroupID = save.currentMapGroupID;
+        save.SetCurrentMapGroupID(id);
+    }
 }

@@ -65,8 +65,9 @@ public partial class GameManager
 
     /// <summary>
     /// An empty saved id becomes the first group's. On the first load of the process only, an id that names
-    /// no map group (a groupless map's id does not count) is replaced too; later loads keep it, since a
-    /// level script may have switched to a groupless map on purpose.
+    /// neither a map group nor a groupless map is replaced by the group the player left for that map, or by
+    /// the first group when there is none. A groupless map's id is kept, so a game quit inside a dungeon
+    /// starts again in the dungeon; later loads keep any id, since a level script may have set it.
     /// </summary>
     public void ValidateCurrentMapGroupID()
     {
@@ -79,7 +80,9 @@ public partial class GameManager
             return;
         }
         bool initialLoad = intersceneRuntime?.isInitialLoad ?? true;
-        if (initialLoad && FindMapGroup(save.currentMapGroupID) is null) save.SetCurrentMapGroupID(first);
+        if (!initialLoad || FindMapGroup(save.currentMapGroupID) is not null || TryFindAnyMap(save.currentMapGroupID, out _)) return;
+        save.SetCurrentMapGroupID(FindMapGroup(save.returnMapGroupID) is not null ? save.returnMapGroupID : first);
+        save.returnMapGroupID = "";
     }
 
     /// <summary>

@@ -22,12 +22,13 @@ public sealed class UICoordinatorSystem : AGameSystem
         component.ResetRuntimeData();
     }
 
-    /// <summary>The upgrade, next-map, game-over and bag screens, in that order; a screen that is not there is skipped.</summary>
+    /// <summary>The upgrade, next-map, game-over, bag and skin screens, in that order; a screen that is not there is skipped.</summary>
     public void HideAllFullscreenUIs()
     {
         gameEvent.OnHideUpgradeScreenUI?.Invoke();
         gameEvent.OnHideNextMapUI?.Invoke();
         gameEvent.OnHideGameOverUI?.Invoke();
         gameEvent.OnHideBagUI?.Invoke();
+        gameEvent.OnHidePlayerSkinUI?.Invoke();
     }
 }

@@ -26,7 +26,12 @@ public class PopUpPanelSystem : AGameSystem, IUpdateSystem
     public static void ShowPopUpPanel(PopUpPanelComponent panel, PopUpUISystem.PopUpParameter parameter)
     {
         if (panel is null || parameter is null) return;
-        if (panel.iconImage.IsAlive()) panel.iconImage.sprite = parameter.Icon;
+        if (panel.iconImage.IsAlive())
+        {
+            panel.iconImage.sprite = parameter.Icon;
+            // An image without a sprite draws as a plain white square: a pop-up without an icon shows none.
+            panel.iconImage.enabled = parameter.Icon is not null;
+        }
         if (panel.titleText.IsAlive())
         {
             panel.titleText.text = parameter.Text ?? "";

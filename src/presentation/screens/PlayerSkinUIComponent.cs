@@ -35,6 +35,9 @@ public class PlayerSkinUIComponent : IComponent
 
     public List<Button> closeButtons = new();
 
+    /// <summary>The close button that dresses the hero (WEAR): it does not close on a locked skin.</summary>
+    public Button? wearButton;
+
     public Image? skinPreviewImage;
     public CanvasGroup? infoPanel;
     public Label? hpText;
@@ -55,10 +58,17 @@ public class PlayerSkinUIComponent : IComponent
     /// <summary>Skins made available by level-ups since the screen was last closed.</summary>
     [NonSerialized] public List<string> newUnlockedSkinIDs = new();
 
+    /// <summary>The skin whose figures the screen shows (the last one pressed, or the selected one).</summary>
+    [NonSerialized] public ButtonProperties? inspected;
+
+    [NonSerialized] public bool isShowing;
+
     public void ResetRuntimeData()
     {
         currentSkinButtons = new();
         newUnlockedSkinIDs = new();
+        inspected = null;
+        isShowing = false;
     }
 
     /// <summary>One shown skin button and its skin.</summary>

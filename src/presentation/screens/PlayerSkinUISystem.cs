@@ -20,6 +20,7 @@ public class PlayerSkinUISystem : AGameSystem
     {
         gameEvent.OnSpawnedEntity += OnSpawnedEntity;
         gameEvent.OnPlayerSkinUITryShowRedBadge += TryShowRedBadge;
+        gameEvent.OnHidePlayerSkinUI += HideIfShown;
     }
 
     public override void Load(GameData gameData) => saveData = gameData.saveData.playerSkin;
@@ -46,9 +47,14 @@ public class PlayerSkinUISystem : AGameSystem
         }
         foreach (var close in c.closeButtons)
         {
-            if (!close.IsAlive()) continue;
+            if (!close.IsAlive() || ReferenceEquals(close, c.wearButton)) continue;
             close.onClick.RemoveAllListeners();
             close.onClick.AddListener(ClickCloseButton);
+        }
+        if (c.wearButton.IsAlive())
+        {
+            c.wearButton.onClick.RemoveAllListeners();
+            c.wearButton.onClick.AddListener(ClickWearButton);
         }
         HidePanel();
         if (c.skinList is not null && c.inGameSkinIconImage.IsAlive() && c.skinList.TryGet(SavedSkinID, out var saved))
@@ -67,9 +73,31 @@ public class PlayerSkinUISystem : AGameSystem
         gameEvent.OnPlaySFXClick?.Invoke();
     }
 
+    /// <summary>WEAR: closes and dresses the hero, unless the skin on show is locked; then it says again which
+    /// level unlocks it and the screen stays.</summary>
+    public void ClickWearButton()
+    {
+        if (component is { inspected: { } shown } c && !GetUnlockedSkinIDs(c).Contains(shown.Skin.id))
+        {
+            SelectLockedSkinButton(c, shown);
+            gameEvent.OnPlaySFXClick?.Invoke();
+            return;
+        }
+        ClickCloseButton();
+    }
+
+    void HideIfShown()
+    {
+        if (component is { isShowing: true }) HidePanel();
+    }
+
     public void ShowPanel()
     {
         if (component is not { } c) return;
+        // One screen of the player's at a time: the one that was open makes way.
+        gameEvent.OnHideUpgradeScreenUI?.Invoke();
+        gameEvent.OnHideBagUI?.Invoke();
+        c.isShowing = true;
         if (c.canvas.IsAlive()) c.canvas.sortingOrder = 1;
         if (c.animator.IsAlive()) c.animator.SetBool(PlayerSkinUIComponent.Parameter_Show, true);
         SetPanelInput(c, true);
@@ -80,6 +108,7 @@ public class PlayerSkinUISystem : AGameSystem
     public void HidePanel()
     {
         if (component is not { } c) return;
+        c.isShowing = false;
         if (c.canvas.IsAlive()) c.canvas.sortingOrder = 0;
         if (c.animator.IsAlive()) c.animator.SetBool(PlayerSkinUIComponent.Parameter_Show, false);
         SetPanelInput(c, false);
@@ -157,6 +186,7 @@ public class PlayerSkinUISystem : AGameSystem
     void SelectUnlockedSkinButton(PlayerSkinUIComponent c, PlayerSkinUIComponent.ButtonProperties record, List<string> availableIDs, bool animate)
     {
         record.IsSelected = true;
+        c.inspected = record;
         var skin = record.Skin;
         ShowPreview(c, skin, 1f);
         if (c.lockedDescText.IsAlive()) c.lockedDescText.sceneObject.SetActive(false);
@@ -171,6 +201,7 @@ public class PlayerSkinUISystem : AGameSystem
     /// <summary>Shows a locked skin's figures and level, half transparent; the selection and the save stay.</summary>
     static void SelectLockedSkinButton(PlayerSkinUIComponent c, PlayerSkinUIComponent.ButtonProperties record)
     {
+        c.inspected = record;
         var skin = record.Skin;
         ShowPreview(c, skin, 0.5f);
         if (c.lockedDescText.IsAlive())

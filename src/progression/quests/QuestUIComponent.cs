@@ -36,6 +36,9 @@ public class QuestUIComponent : IComponent
     /// <summary>Fill amount per second by which the bar moves toward its goal. Default 1.</summary>
     public float fillSpeed = 1f;
 
+    /// <summary>The card's opacity: it fades while a payment panel lies behind it, so the price shows through.</summary>
+    public CanvasGroup? canvasGroup;
+
     /// <summary>Flies the reward icons.</summary>
     public FlyingIconAnimator? flyingIconAnimator;
 

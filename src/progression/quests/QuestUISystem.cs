@@ -27,6 +27,17 @@ public class QuestUISystem : AGameSystem, IUpdateSystem
 
     const float FLYING_ICON_POS_REFRESH = 0.05f;
 
+    /// <summary>The card's opacity while a payment panel lies behind it.</summary>
+    public const float SEE_THROUGH_ALPHA = 0.3f;
+
+    /// <summary>Opacity per second by which the card fades out and back.</summary>
+    const float SEE_THROUGH_SPEED = 4f;
+
+    readonly Vector3[] _corners = new Vector3[4];
+    Func<ResDotPoleComponentGroup, bool>? _isBehind;
+    (float left, float bottom, float right, float top) _card;
+    bool _panelBehind;
+
     public QuestUIComponent? component;
 
     public override void SetupEvents()
@@ -120,9 +131,45 @@ public class QuestUISystem : AGameSystem, IUpdateSystem
 
     public void OnUpdate(float deltaTime)
     {
-        if (component is null || !component.fillImage.IsAlive()) return;
+        if (component is null) return;
+        FadeOverPaymentPanels(component, deltaTime);
+        if (!component.fillImage.IsAlive()) return;
         var fill = component.fillImage;
         fill.fillAmount = Maths.MoveTowards(fill.fillAmount, component.targetFillAmount, component.fillSpeed * deltaTime);
+    }
+
+    /// <summary>
+    /// The card sits at the top of the screen, where a payment panel comes when the hero walks up to its
+    /// point from below: while one shows behind the card, the card fades so that the price can be read.
+    /// </summary>
+    void FadeOverPaymentPanels(QuestUIComponent panel, float deltaTime)
+    {
+        var group = panel.canvasGroup;
+        if (!group.IsAlive() || panel.owner is null) return;
+        _card = ScreenRect(panel.owner.transform);
+        _panelBehind = false;
+        _isBehind ??= IsBehindCard;
+        entityManager.ForeachIf(_isBehind);
+        float target = _panelBehind ? SEE_THROUGH_ALPHA : 1f;
+        if (group.alpha != target) group.alpha = Maths.MoveTowards(group.alpha, target, SEE_THROUGH_SPEED * deltaTime);
+    }
+
+    /// <summary>Whether the visitor goes on: false once a shown payment panel overlaps the card.</summary>
+    bool IsBehindCard(ResDotPoleComponentGroup g)
+    {
+        var dotPole = g.data1;
+        if (dotPole.owner is not { } owner || !owner.gameObject.activeInHierarchy) return true;
+        if (dotPole.mainCanvasGroup.IsAlive() && dotPole.mainCanvasGroup.alpha <= 0.01f) return true;
+        var r = ScreenRect(owner.transform);
+        _panelBehind = r.left < _card.right && _card.left < r.right && r.bottom < _card.top && _card.bottom < r.top;
+        return !_panelBehind;
+    }
+
+    (float left, float bottom, float right, float top) ScreenRect(Transform t)
+    {
+        if (t is not RectTransform rect) return default;
+        rect.GetWorldCorners(_corners);
+        return (_corners[0].X, _corners[0].Y, _corners[2].X, _corners[2].Y);
     }
 
     /// <summary>Recomputed at most once every 0.05 s of fixed-step time; a query before that returns zero.</summary>

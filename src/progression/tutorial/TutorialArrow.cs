@@ -29,10 +29,15 @@ public class TutorialArrow : Behaviour
 
     public void SetForceBeInvisible(bool flag) => isForceInvisble = flag;
 
+    /// <summary>
+    /// Starts unseen but switched on: the start-up turns only active objects into entities, and an arrow
+    /// switched off here would never be announced, so no quest could aim it.
+    /// </summary>
     protected override void Awake()
     {
         initialColorAlpha = mr.IsAlive() ? mr.material.GetColor(COLOR).a : 1f;
-        StopAiming();
+        target = null;
+        Opacity = 0f;
     }
 
     public void StartAiming(Transform origin, Transform target)

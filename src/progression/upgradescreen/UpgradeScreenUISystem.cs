@@ -192,6 +192,9 @@ public class UpgradeScreenUISystem : AGameSystem
     public void ShowUI()
     {
         if (component is null || component.isShowing) return;
+        // One screen of the player's at a time: the one that was open makes way.
+        gameEvent.OnHidePlayerSkinUI?.Invoke();
+        gameEvent.OnHideBagUI?.Invoke();
         component.isShowing = true;
         SetShown(component, true);
         var move = HeroMove();

@@ -93,7 +93,7 @@ public sealed class CampaignPlaythroughTests : IDisposable
     }
 
     /// <summary>Trees, rocks, the bridge (which loads the second map), the chest, the smelter and its first
-    /// load of wood, and the rocks again for the last quest of the list.</summary>
+    /// load of wood; the quests ask for the wood, the rocks and the bridge in that order.</summary>
     static void PlayTheFirstMap(Playthrough game)
     {
         Assert.Equal(new[] { "Base", "Map1_1" }, CampaignWorld.Scenes());
@@ -114,8 +114,8 @@ public sealed class CampaignPlaythroughTests : IDisposable
             game.Break("Wood Tree 3");
         }
 
-        // Steel: round the crates, south of the nest, to the two rocks.
-        game.Walk("past the crates", 0.6f, new Vector3(-3f, 0f, -2.5f), new Vector3(1.5f, 0f, -0.5f));
+        // Steel: across the field, south of the nest, to the two rocks.
+        game.Walk("across the field", 0.6f, new Vector3(-3f, 0f, -2.5f), new Vector3(1.5f, 0f, -0.5f));
         game.Break("Steel Rock 2");
         game.Walk("above the barrels", 0.6f, new Vector3(6.2f, 0f, -1.2f));
         game.Break("Steel Rock 1");
@@ -149,7 +149,7 @@ public sealed class CampaignPlaythroughTests : IDisposable
         Assert.True(game.Count("economy/coin") >= coins + 6, $"the chest gives six coins; {game.Describe()}");
 
         // The smelter is paid in coins, then turns each three wood the hero brings into one steel.
-        game.Walk("back past the crates", 0.6f, new Vector3(3f, 0f, 5f), new Vector3(1.5f, 0f, -0.5f));
+        game.Walk("back across the field", 0.6f, new Vector3(3f, 0f, 5f), new Vector3(1.5f, 0f, -0.5f));
         var smelter = CampaignWorld.Find("Smelter").GetComponent<ResConverterComponent>()!;
         Assert.False(smelter.isActive);
         int wood = game.Count("economy/wood"), steel = game.Count("economy/steel");
@@ -170,13 +170,7 @@ public sealed class CampaignPlaythroughTests : IDisposable
         Assert.True(game.Count("economy/steel") == expected && game.Count("economy/wood") == wood % 3,
             $"the smelter turned {wood} wood into {wood / 3} steel: wood {game.Count("economy/wood")}, steel {steel} -> {game.Count("economy/steel")}");
 
-        // The last quest of the list wants two rocks broken while it is shown: they have grown back by now.
-        game.Walk("past the crates", 0.6f, new Vector3(1.5f, 0f, -0.5f));
-        foreach (var rock in new[] { "Steel Rock 2", "Steel Rock 1" })
-        {
-            game.WaitUntil(() => !CampaignWorld.Find(rock).GetComponent<HealthComponent>()!.isDead, 30f, $"{rock} to grow back");
-            game.Break(rock);
-        }
+        // The rocks were broken while their quest was shown, before the bridge that ends the list.
         var quests = GameState.All<QuestComponent>().Single();
         game.WaitUntil(() => quests.questRuntimes.TrueForAll(q => q.isRewardApplied), 10f, "every quest of group 1 to be rewarded");
     }
@@ -187,8 +181,8 @@ public sealed class CampaignPlaythroughTests : IDisposable
     {
         game.Walk("over the bridge", 0.5f, new Vector3(6.2f, 0f, 3f), new Vector3(6.5f, 0f, 9.5f), new Vector3(6.5f, 0f, 11.8f));
         Assert.True(Playthrough.HeroPos.Z > 11f, $"the hero stands on the second map; {game.Describe()}");
-        // East of the spiked plates, then onto the plate that lets the boulder go, and out of its lane.
-        game.Walk("round the spikes", 0.5f, new Vector3(8.6f, 0f, 12.2f), new Vector3(8.6f, 0f, 17.2f));
+        // Between the spiked plates, which lie off the way from the bridge, then onto the plate that lets the boulder go, and out of its lane.
+        game.Walk("between the spikes", 0.5f, new Vector3(6.2f, 0f, 15f));
         var boulder = SceneObject.FindIncludingInactive("Boulder")!;
         Assert.False(boulder.activeSelf);
         game.Walk("onto the boulder plate", 0.5f, new Vector3(5.6f, 0f, 18.6f));

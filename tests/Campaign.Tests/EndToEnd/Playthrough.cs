@@ -201,11 +201,59 @@ public sealed class Playthrough : IDisposable
     public void Fight(string name, string? scene = null, float seconds = 60f)
     {
         var foe = CampaignWorld.Find(name, scene);
-        var health = foe.GetComponent<HealthComponent>()!;
+        Brawl(foe, seconds, () => foe);
+    }
+
+    /// <summary>
+    /// Fights at a nest as a player does: strikes down each creature that comes within reach of the hero,
+    /// nearest first, and between them the nest, until the nest falls.
+    /// </summary>
+    public void FightNest(string name, string? scene = null, float seconds = 120f, float reach = 3f)
+    {
+        var nest = CampaignWorld.Find(name, scene);
+        Brawl(nest, seconds, () => NearestCreature(reach) ?? nest);
+    }
+
+    /// <summary>Lets go of the joystick and lets the fight come to the hero, whose sword strikes what stands
+    /// beside it, until the character falls.</summary>
+    public void StandAndFight(string name, string? scene = null, float seconds = 60f)
+    {
+        var foe = CampaignWorld.Find(name, scene);
+        Brawl(foe, seconds, null);
+    }
+
+    /// <summary>The awake creature nearest the hero within the distance (ground plane), or none.</summary>
+    public static Entity? NearestCreature(float within)
+    {
+        Entity? best = null;
+        float bestDistance = within;
+        foreach (var brain in GameState.All<CharacterBrainComponent>())
+        {
+            var o = brain.owner;
+            if (o is null || !brain.isActive || !o.gameObject.activeInHierarchy || !o.TryGetComponent(out HealthComponent? health) || health!.isDead) continue;
+            float d = FlatDistance(o.transform.position, HeroPos);
+            if (d < bestDistance) (best, bestDistance) = (o, d);
+        }
+        return best;
+    }
+
+    /// <summary>Until the goal falls or the hero does: steers at what <paramref name="next"/> names, keeping it
+    /// in front of the sword, or with none stands still. Fails when the hero falls or the goal stands after the
+    /// seconds.</summary>
+    void Brawl(Entity goal, float seconds, Func<Entity>? next)
+    {
+        var health = goal.GetComponent<HealthComponent>()!;
         var hero = CampaignWorld.Hero.GetComponent<HealthComponent>()!;
         int frames = (int)(seconds / FRAME);
         for (int f = 0; f < frames && !health.isDead && !hero.isDead;)
         {
+            if (next is null)
+            {
+                Frames(10);
+                f += 10;
+                continue;
+            }
+            var foe = next();
             var to = Flat(foe.transform.position - HeroPos);
             var facing = Flat(CampaignWorld.Hero.transform.forward);
             bool inFront = to.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(facing)) > 0.8f;
@@ -225,9 +273,9 @@ public sealed class Playthrough : IDisposable
                 f += 10;
             }
         }
-        Assert.False(hero.isDead, $"the hero survives the fight with {name}, who has {health.currentHealth} health left; {Describe()}");
-        Assert.True(health.isDead, $"{name} falls within {seconds} s; it has {health.currentHealth} health left; {Describe()}");
-        Log($"{name} falls; {Describe()}");
+        Assert.False(hero.isDead, $"the hero survives the fight with {goal.gameObject.name}, which has {health.currentHealth} health left; {Describe()}");
+        Assert.True(health.isDead, $"{goal.gameObject.name} falls within {seconds} s; it has {health.currentHealth} health left; {Describe()}");
+        Log($"{goal.gameObject.name} falls; {Describe()}");
     }
 
     /// <summary>Walks over every pickup lying within the radius of the point, nearest first, until none is left.</summary>

@@ -53,12 +53,14 @@ public sealed class FirstMapEffectsTests : IDisposable
     {
         var pushes = new List<Vector3>();
         _hub.OnApplyForceToHealth += (h, f) => { if (h == _heroHealth) pushes.Add(f); };
-        var trap = CampaignWorld.Find("Spike Trap").transform.position;
+        var trapEntity = CampaignWorld.Find("Spike Trap");
+        var trap = trapEntity.transform.position;
+        int sting = trapEntity.GetComponent<ForceApplierComponent>()!.defaultDamage;
         _world.Frames(60);
 
         _world.WalkTo(trap, 0.3f, until: () => pushes.Count > 0);
         _world.Frames(10);
-        Assert.Equal(80, _heroHealth.currentHealth);
+        Assert.Equal(_heroHealth.CurrentMaxHealth - sting, _heroHealth.currentHealth);
         var push = Assert.Single(pushes);
         Assert.Equal(0f, push.Y);
         // Away from the trap: the push points from the trap's centre to where the hero stepped in.
@@ -67,7 +69,7 @@ public sealed class FirstMapEffectsTests : IDisposable
 
         _world.WalkTo(CampaignWorld.Find("Healing Pad").transform.position, 0.3f);
         _world.Frames(3 * 60);
-        Assert.True(_heroHealth.currentHealth > 90, $"health {_heroHealth.currentHealth}");
+        Assert.True(_heroHealth.currentHealth > _heroHealth.CurrentMaxHealth - sting, $"health {_heroHealth.currentHealth}");
     }
 
     [Fact]

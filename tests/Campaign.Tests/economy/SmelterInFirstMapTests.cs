@@ -31,7 +31,10 @@ public sealed class SmelterInFirstMapTests : IDisposable
         Assert.False(converter.isActive);
         Assert.False(converter.colliderProxy.Collider!.enabled);
 
-        _game.WalkTo(pad, 2.5f);
+        // Round the training dummy, to the side of the smelter away from its pad: near enough for its panel.
+        var aside = smelter.transform.position + new Vector3(2.2f, 0, -0.6f);
+        _game.WalkTo(new Vector3(0f, 0f, -8.5f), 0.4f);
+        _game.WalkTo(aside, 0.3f);
         Assert.NotNull(point.resDotPole);
 
         _game.WalkTo(pad, 0.3f);
@@ -47,7 +50,6 @@ public sealed class SmelterInFirstMapTests : IDisposable
         Assert.True(panel.owner!.gameObject.activeInHierarchy);
         Assert.Equal(Vector3.One, panel.owner.transform.localScale);
 
-        var aside = smelter.transform.position + new Vector3(2.2f, 0, -0.6f);
         _game.WalkTo(aside, 0.3f);
         Assert.False(converter.isTransacting);
         _game.Frames(60 * 10);

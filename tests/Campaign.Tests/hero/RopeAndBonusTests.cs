@@ -84,17 +84,20 @@ public sealed class RopeAndBonusTests : IDisposable
         var messages = new List<string>();
         Hub.OnSpawnPopUpPanel_Message += p => messages.Add(p.UpperText);
         var stamina = CampaignWorld.Hero.GetComponent<StaminaComponent>()!;
-        Assert.Equal(300, stamina.currentStamina);
+        int full = stamina.currentMaxStamina;
+        Assert.Equal(stamina.baseMaxStamina, full);
+        Assert.Equal(full, stamina.currentStamina);
         int swings = 0;
         CampaignWorld.Hero.GetComponent<CloseAttackComponent>()!.OnAttackStarted += () => swings++;
 
         // Out of the start ring the goal pops up, once; by the leech nest the sword and the bites spend stamina.
         var nest = Find("Leech Nest", "Map3_1");
-        Game.WalkTo(nest.transform.position, 2.2f, 600);
+        Game.WalkTo(nest.transform.position + new Vector3(2.6f, 0f, 0f), 0.4f, 600);
         Assert.Equal(["COIN RUSH"], messages);
-        Game.Seconds(12f);
+        // The hero stands off the side the leeches come out on, or the sword takes each as it appears.
+        for (int i = 0; i < 30 && full - stamina.currentStamina <= swings; i++) Game.Seconds(1f);
         Assert.True(swings > 0);
-        Assert.True(300 - stamina.currentStamina > swings, $"{swings} swings took {300 - stamina.currentStamina} stamina");
+        Assert.True(full - stamina.currentStamina > swings, $"{swings} swings took {full - stamina.currentStamina} stamina");
         var bar = stamina.staminaBar!;
         Assert.True(bar.owner!.gameObject.activeInHierarchy);
         Assert.True(bar.fillBar!.transform.localPosition.X < 0f);

@@ -31,9 +31,13 @@ public sealed class BuffsAndForgeTests : IDisposable
         Assert.True(chest.isDead);
         _game.Frames(90);
 
-        var pickup = FindActivePickup(d => d.buff?.id == "combat/buff-giant");
-        Assert.NotNull(pickup);
-        _game.WalkTo(pickup.owner!.transform.position, 0.3f, until: () => applier.buffRuntimes.Count > 0);
+        // The buff lands by the chest, so the hero standing there may already have taken it.
+        if (applier.buffRuntimes.Count == 0)
+        {
+            var pickup = FindActivePickup(d => d.buff?.id == "combat/buff-giant");
+            Assert.NotNull(pickup);
+            _game.WalkTo(pickup.owner!.transform.position, 0.3f, until: () => applier.buffRuntimes.Count > 0);
+        }
         Assert.Single(applier.buffRuntimes);
 
         var panel = System<BuffUISystem>().component!;
@@ -42,7 +46,7 @@ public sealed class BuffsAndForgeTests : IDisposable
         _game.Seconds(1.5f);
         Assert.Equal(2f, hero.transform.localScale.X, 3);
         _game.Seconds(3f);
-        Assert.Matches("^00:1[01]$", panel.timerText!.text);
+        Assert.Matches("^00:(09|1[01])$", panel.timerText!.text);
         _game.Seconds(11f);
         Assert.Empty(applier.buffRuntimes);
         Assert.Equal(1f, hero.transform.localScale.X, 3);

@@ -97,7 +97,7 @@ public sealed class CreatureFightTests : IDisposable
     [Fact]
     public void A_nest_wakes_when_the_hero_comes_near_and_its_creatures_chase_and_bite_the_hero()
     {
-        var nest = Nest(new Vector3(0, 0, 3));
+        var nest = Nest(new Vector3(0, 0, 2));
         _world.Frames(2);
         Assert.True(nest.isSpawning);
 
@@ -114,7 +114,7 @@ public sealed class CreatureFightTests : IDisposable
     [Fact]
     public void The_hero_cuts_down_wave_after_wave_and_each_creature_shows_a_bar_flashes_and_leaves_play()
     {
-        var nest = Nest(new Vector3(0, 0, 3));
+        var nest = Nest(new Vector3(0, 0, 2));
         int released = 0, flashes = 0;
         Hub.OnRemovedEntity += e => { if (e.HasComponent<CharacterComponent>()) released++; };
         Hub.OnPlaySFXHit += _ => flashes++;
@@ -139,7 +139,7 @@ public sealed class CreatureFightTests : IDisposable
     [Fact]
     public void Creatures_that_lose_the_hero_stop_biting_and_find_the_hero_again_after_it_comes_back()
     {
-        var nest = Nest(new Vector3(0, 0, 3));
+        var nest = Nest(new Vector3(0, 0, 2));
         _world.Seconds(6f);
         Assert.NotEmpty(nest.spawnedCharacters);
 
@@ -155,13 +155,18 @@ public sealed class CreatureFightTests : IDisposable
     [Fact]
     public void A_nest_beaten_after_its_first_wave_stops_spawning_and_stays_rubble()
     {
-        var nest = Nest(new Vector3(0, 0, 3));
+        var nest = Nest(new Vector3(0, 0, 2));
         var nestHealth = nest.owner!.GetComponent<HealthComponent>()!;
         _world.Seconds(1f);
         Assert.True(nestHealth.canBeDamaged);
         Assert.Equal(nestHealth.baseMaxHealth + nest.upgradedMaxHealth, nestHealth.CurrentMaxHealth);
 
-        _world.Seconds(12f);
+        // The hero cuts the first wave down, so that the nest can send all of it.
+        for (int i = 0; i < 60 && nestHealth.CurrentMaxHealth != nestHealth.baseMaxHealth; i++)
+        {
+            _world.Seconds(0.5f);
+            Swing(2.2f, 30);
+        }
         Assert.Equal(nestHealth.baseMaxHealth, nestHealth.CurrentMaxHealth);
         Hub.OnPassImmunityThenApplyDamage!(nestHealth, 1000);
         int before = nest.spawnedCharacters.Count;

@@ -51,6 +51,15 @@ public sealed class HealthBarTests : IDisposable
         return ec;
     }
 
+    /// <summary>The main camera, looking down at the bars' anchors from behind and above.</summary>
+    static Platform.Rendering.Camera MainCamera()
+    {
+        var camera = new SceneObject("Camera") { tag = "MainCamera" };
+        camera.transform.position = new Vector3(0, 10, -10);
+        camera.transform.eulerAngles = new Vector3(45, 0, 0);
+        return camera.AddComponent<Platform.Rendering.Camera>();
+    }
+
     void AnnounceCanvas(EntityComponent defaultBar)
     {
         var canvas = SceneObject.CreateWith<RectTransform>("Bars");
@@ -90,10 +99,7 @@ public sealed class HealthBarTests : IDisposable
     [Fact]
     public void An_interface_bar_hangs_on_the_canvas_at_its_anchors_point_on_the_screen()
     {
-        var camera = new SceneObject("Camera") { tag = "MainCamera" };
-        camera.transform.position = new Vector3(0, 10, -10);
-        camera.transform.eulerAngles = new Vector3(45, 0, 0);
-        var cam = camera.AddComponent<Platform.Rendering.Camera>();
+        var cam = MainCamera();
         AnnounceCanvas(UiBarTemplate());
         var health = Spawn(new Vector3(1, 0, 2));
 
@@ -105,6 +111,30 @@ public sealed class HealthBarTests : IDisposable
         Assert.Equal("Bars", bar.parent!.sceneObject.name);
         var expected = cam.WorldToScreenPoint(health.healthBarPos!.position);
         Assert.Equal(new Vector3(expected.X, expected.Y, 0), bar.position);
+    }
+
+    [Fact]
+    public void An_interface_bar_whose_health_died_stays_over_its_world_point_while_the_camera_moves_on()
+    {
+        var cam = MainCamera();
+        AnnounceCanvas(UiBarTemplate());
+        var health = Spawn(new Vector3(1, 0, 2));
+        Hub.OnPassImmunityThenApplyDamage!(health, 10);
+        _world.Frames(1);
+        var bar = health.healthBar!.owner!.transform;
+        var point = health.healthBarPos!.position;
+
+        Hub.OnPassImmunityThenApplyDamage!(health, 100);
+        // The camera follows the hero away while the bar hides and the knock-out plays; the body goes too.
+        for (int f = 0; f < 60; f++)
+        {
+            cam.transform.position += new Vector3(0.05f, 0, 0.05f);
+            health.owner!.transform.position += new Vector3(0, 0, 0.1f);
+            _world.Frames(1);
+            if (!bar.sceneObject.activeSelf) break;
+            var expected = cam.WorldToScreenPoint(point);
+            Assert.Equal(new Vector3(expected.X, expected.Y, 0), bar.position);
+        }
     }
 
     [Fact]

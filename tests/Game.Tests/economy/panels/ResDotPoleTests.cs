@@ -76,6 +76,23 @@ public sealed class ResDotPoleTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_grows_upwards_by_a_row_for_each_price_line_past_the_first()
+    {
+        var template = _template.components.OfType<ResDotPoleComponent>().Single();
+        ((RectTransform)_template.transform).sizeDelta = new Vector2(380, 290);
+        ((RectTransform)template.counterPrefab!.transform).sizeDelta = new Vector2(330, 96);
+        template.counterParent!.sceneObject.AddComponent<VerticalLayoutGroup>().spacing = 6;
+        var panel = Spawn();
+        var root = (RectTransform)panel.owner!.transform;
+        var target = new SceneObject("Anchor").transform;
+
+        _w.Hub.OnUpdateResDotPole!(panel, new Data(target, "Bridge", new List<Row> { new(_wood, 0, 12) }));
+        Assert.Equal(290f, root.sizeDelta.Y);
+        _w.Hub.OnUpdateResDotPole!(panel, new Data(target, "Bridge", new List<Row> { new(_wood, 0, 12), new(_stone, 0, 5) }));
+        Assert.Equal(new Vector2(380, 290 + 96 + 6), root.sizeDelta);
+    }
+
+    [Fact]
     public void The_panel_is_pinned_to_its_targets_screen_point_every_frame()
     {
         var camera = EconomyKit.MainCamera(new Vector3(0, 5, -10), new Vector3(20, 0, 0));

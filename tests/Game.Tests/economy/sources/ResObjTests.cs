@@ -133,6 +133,49 @@ public sealed class ResObjTests : IDisposable
     }
 
     [Fact]
+    public void A_thrown_drop_lands_on_the_ground_and_never_in_a_wall_or_a_pay_zone()
+    {
+        var names = Enumerable.Range(0, 32).Select(LayerMask.LayerToName).ToArray();
+        LayerMask.SetNames(new[] { "Default", "TransparentFX", "Ignore Raycast", "Debris", "Water", "UI", "EnemyTrigger", "", "Ground" });
+        try
+        {
+            // Ground from x = -2 eastwards; a wall from x = 2; a pay zone of radius 1 north of the source.
+            var ground = new SceneObject("Ground") { layer = LayerMask.NameToLayer("Ground") };
+            ground.AddComponent<BoxCollider>().size = new Vector3(12, 1, 12);
+            ground.transform.position = new Vector3(4, -0.5f, 0);
+            var wall = new SceneObject("Wall");
+            wall.AddComponent<BoxCollider>().size = new Vector3(2, 2, 12);
+            wall.transform.position = new Vector3(3, 1, 0);
+            var zone = Make.TriggerZone("Pay Zone");
+            ((SphereCollider)zone.Collider!).radius = 1f;
+            zone.transform.position = new Vector3(0, 0, 2.6f);
+            _w.Announce(Make.Entity("Pay-in Point", new ResTransactorComponent { collectorNearCollider = zone }));
+            var (source, health) = Source(100);
+            var ends = new List<Vector3>();
+            _w.Hub.OnDropRes = (t, s, e) => { ends.Add(e); return null; };
+
+            for (int i = 0; i < 60; i++)
+            {
+                health.currentHealth = 100;
+                Hit(source, health, 20);
+            }
+
+            Assert.Equal(60, ends.Count);
+            Assert.All(ends, e =>
+            {
+                Assert.True(e.X > -2f, $"{e} lies past the ground");
+                Assert.True(e.X < 2f - 0.35f, $"{e} lies in the wall");
+                Assert.True(Vector2.Distance(new Vector2(e.X, e.Z), new Vector2(0, 2.6f)) > 1f + 0.35f, $"{e} lies in the pay zone");
+                Assert.InRange(new Vector2(e.X, e.Z).Length(), 1.75f - 1e-4f, 3.5f + 1e-4f);
+            });
+        }
+        finally
+        {
+            LayerMask.SetNames(names);
+        }
+    }
+
+    [Fact]
     public void An_icon_entry_is_spawned_from_the_pool_at_the_drop_start()
     {
         var icon = Make.Template("Icon", new ResFlyComponent());

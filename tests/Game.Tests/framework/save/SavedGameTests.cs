@@ -23,7 +23,7 @@ public sealed class SavedGameTests : IDisposable
         "{\"gameSaveData\":{\"player\":{\"playTime\":0,\"diedCount\":0},\"mapGroupsOuter\":[],"
         + "\"tutorial\":{\"hasSwipedToMove\":false,\"hasGotDiamondOnce\":false},\"res\":[],\"upgrades\":[],"
         + "\"playerEXP\":{\"level\":0,\"exp\":0},\"playerSkin\":{\"currentSkinID\":\"\",\"unlockedSkinIDs\":[]},\"quests\":[],"
-        + "\"questsEndgame\":{\"id\":\"\",\"currentCount\":0,\"isRewardApplied\":false},\"currentMapGroupID\":\"\",\"mapGroups\":[]}}";
+        + "\"questsEndgame\":{\"id\":\"\",\"currentCount\":0,\"isRewardApplied\":false},\"currentMapGroupID\":\"\",\"mapGroups\":[],\"returnMapGroupID\":\"\"}}";
 
     static Singleton Holder => Singleton.instance!;
 
@@ -48,6 +48,7 @@ public sealed class SavedGameTests : IDisposable
         tree.quests.Add(new GameData.QuestData("q1", 2, true));
         tree.questsEndgame.Set("end", 9, false);
         tree.currentMapGroupID = "g1";
+        tree.returnMapGroupID = "g0";
         var group = tree.GetMapGroupData("g1");
         group.resTransactors.Add(new GameData.ResTransactorData("gate", new List<GameData.ResCountData> { new("wood", 5) }));
         group.buildingBuilders.Add(new GameData.BuildingBuilderData("hut", 1f / 3f));

@@ -126,22 +126,44 @@ public sealed class GameManagerStartUpTests : IDisposable
     }
 
     [Fact]
-    public void A_groupless_id_is_replaced_on_the_first_load_of_a_run_but_kept_on_a_later_one()
+    public void A_game_quit_inside_a_map_of_no_group_starts_again_there_and_keeps_the_group_it_was_entered_from()
     {
         _data.Start();
+        var gm = GameFlowData.Manager;
+        gm.SetCurrentMapGroupID("g2");
+        Assert.Equal("", GameFlowData.Save.returnMapGroupID);
+        gm.Reload();
+        _data.World.Frames(3);
         GameFlowData.Manager.SetCurrentMapGroupID("d1");
-        GameFlowData.Manager.SaveGameData();
-
-        _data.Start();
-        Assert.Equal("g1", GameFlowData.Save.currentMapGroupID);
-        Assert.Equal(new[] { "Base", "M11" }, GameFlowData.LoadedScenes());
-
-        GameFlowData.Manager.SetCurrentMapGroupID("d1");
+        Assert.Equal("g2", GameFlowData.Save.returnMapGroupID);
         GameFlowData.Manager.Reload();
         _data.World.Frames(3);
-        Assert.Equal("d1", GameFlowData.Save.currentMapGroupID);
         Assert.Equal(new[] { "Base", "D1" }, GameFlowData.LoadedScenes());
         Assert.Empty(GameFlowData.Manager.GetLoadedMaps());
+
+        GameFlowData.Manager.SaveGameData();
+        _data.Start();
+        Assert.Equal(("d1", "g2"), (GameFlowData.Save.currentMapGroupID, GameFlowData.Save.returnMapGroupID));
+        Assert.Equal(new[] { "Base", "D1" }, GameFlowData.LoadedScenes());
+
+        GameFlowData.Manager.SetCurrentMapGroupID("g2");
+        Assert.Equal("", GameFlowData.Save.returnMapGroupID);
+    }
+
+    [Theory]
+    [InlineData("""{"gameSaveData":{"currentMapGroupID":"gone","returnMapGroupID":"g2"}}""", "g2", "M21")]
+    [InlineData("""{"gameSaveData":{"currentMapGroupID":"gone","returnMapGroupID":"nowhere"}}""", "g1", "M11")]
+    [InlineData("""{"gameSaveData":{"currentMapGroupID":"gone"}}""", "g1", "M11")]
+    [InlineData("""{"gameSaveData":{"currentMapGroupID":"d1"}}""", "d1", "D1")]
+    public void At_the_first_load_an_id_that_names_no_map_goes_back_to_the_group_left_for_it_and_a_save_without_one_to_the_first(
+        string stored, string group, string scene)
+    {
+        _data.Start();
+        Prefs.SetString(Singleton.SaveDataPath, stored);
+        _data.Start();
+        Assert.Equal(group, GameFlowData.Save.currentMapGroupID);
+        Assert.Equal("", GameFlowData.Save.returnMapGroupID);
+        Assert.Equal(new[] { "Base", scene }, GameFlowData.LoadedScenes());
     }
 
     [Fact]

@@ -129,4 +129,20 @@ public sealed class PopUpTests : IDisposable
         _w.Hub.OnSpawnPopUpPanel!(At(0, 0));
         Assert.Same(panelObject, Assert.Single(Shown));
     }
+
+    [Fact]
+    public void A_pop_up_without_an_icon_shows_no_image_and_the_same_panel_with_an_icon_shows_it()
+    {
+        _w.Hub.OnSpawnPopUpPanel_Message!(new PopUpUISystem.PopUpParameter_Special(null, "The guardian wakes!", Color.white, Vector2.Zero, "BEWARE"));
+        var panel = Shown.Single().sceneObject.GetComponent<EntityComponent>()!.owner!.GetComponent<PopUpPanelComponent_Special>()!;
+        // An image without a sprite would draw as a white square.
+        Assert.False(panel.iconImage!.enabled);
+
+        _w.Frames(70);
+        var icon = new Sprite();
+        _w.Hub.OnSpawnPopUpPanel_Message!(new PopUpUISystem.PopUpParameter_Special(icon, "The warden wakes!", Color.white, Vector2.Zero, "BEWARE"));
+        Assert.Same(panel, Shown.Single().sceneObject.GetComponent<EntityComponent>()!.owner!.GetComponent<PopUpPanelComponent_Special>());
+        Assert.True(panel.iconImage.enabled);
+        Assert.Same(icon, panel.iconImage.sprite);
+    }
 }

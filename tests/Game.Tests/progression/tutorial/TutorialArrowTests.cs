@@ -51,10 +51,11 @@ public sealed class TutorialArrowTests : IDisposable
     }
 
     [Fact]
-    public void The_arrow_fades_out_at_creation_fades_in_over_half_a_second_when_aimed_and_a_second_aim_only_moves_the_target()
+    public void The_arrow_is_created_on_but_unseen_fades_in_over_half_a_second_when_aimed_and_a_second_aim_only_moves_the_target()
     {
         _w.Frames(35, 1f / 60f);
-        Assert.False(_arrow.sceneObject.activeSelf);
+        // Left on, so that the start-up finds it and announces it to the arrow system.
+        Assert.True(_arrow.sceneObject.activeSelf);
         Assert.Equal(0f, Opacity);
 
         _w.Hub.OnSpawnTutorialArrow!(_hero, Target(0, 0, 3));
