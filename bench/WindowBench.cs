@@ -42,7 +42,7 @@ internal static partial class Benchmarks
 
     static IEnumerable<(string, double, string)> Parse(string output, string where, string suffix)
     {
-        var frames = Regex.Match(output, where + @": (\d+) frames after \d+ of warm-up: frame time median ([\d.]+) ms, p99 ([\d.]+) ms; work median ([\d.]+) ms, p99 ([\d.]+) ms; allocated ([\d.]+) bytes a frame");
+        var frames = Regex.Match(output, where + @": (\d+) frames after \d+ of warm-up: frame time median ([\d.]+) ms, p99 ([\d.]+) ms; work median ([\d.]+) ms, p99 ([\d.]+) ms; allocated ([\d.]+) bytes a frame, median (\d+), p99 (\d+), most (\d+); (\d+) frames allocated");
         var first = Regex.Match(output, where + @": first interactive frame (\d+) ms after start");
         if (!frames.Success || !first.Success) throw new InvalidOperationException($"the {where} run printed no figures:\n{output}");
         double Num(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
@@ -53,6 +53,10 @@ internal static partial class Benchmarks
             yield return ("window_first_map_work_median", Num(frames.Groups[4]), "ms");
             yield return ("window_first_map_work_p99", Num(frames.Groups[5]), "ms");
             yield return ("window_first_map_alloc", Num(frames.Groups[6]), "bytes/frame");
+            yield return ("window_first_map_alloc_median", Num(frames.Groups[7]), "bytes/frame");
+            yield return ("window_first_map_alloc_p99", Num(frames.Groups[8]), "bytes/frame");
+            yield return ("window_first_map_alloc_most", Num(frames.Groups[9]), "bytes/frame");
+            yield return ("window_first_map_allocating_frames", Num(frames.Groups[10]), "frames");
         }
         if (where == "headless" && suffix == "") yield return ("headless_program_alloc", Num(frames.Groups[6]), "bytes/frame");
         yield return ($"{where}_first_interactive_frame{suffix}", Num(first.Groups[1]), "ms");

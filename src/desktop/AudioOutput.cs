@@ -18,6 +18,9 @@ internal sealed unsafe class AudioOutput : IHostPart
     sealed class Playing
     {
         public required AudioVoice voice;
+        /// <summary>The voice's play and clip when it started here: a voice may come back as a new play.</summary>
+        public int id;
+        public required AudioClip clip;
         public Sound sound;
         public Music music;
         public byte* musicData;
@@ -33,6 +36,7 @@ internal sealed unsafe class AudioOutput : IHostPart
     readonly List<Playing> _draining = new();
     readonly HashSet<AudioVoice> _seen = new();
     readonly List<AudioVoice> _gone = new();
+    readonly Stack<Playing> _spare = new();
     long _clock;
 
     public AudioOutput()
@@ -51,7 +55,15 @@ internal sealed unsafe class AudioOutput : IHostPart
             foreach (var v in world.voices)
             {
                 _seen.Add(v);
-                if (!_playing.TryGetValue(v, out var p))
+                if (_playing.TryGetValue(v, out var p) && p.id != v.id)
+                {
+                    // Ended and played again within the frame: the old play goes as it would have gone.
+                    _playing.Remove(v);
+                    if (!p.isMusic && !v.previousCut) _draining.Add(p);
+                    else Release(p);
+                    p = null;
+                }
+                if (p is null)
                 {
                     p = Start(v);
                     if (p is null) continue;
@@ -83,16 +95,21 @@ internal sealed unsafe class AudioOutput : IHostPart
     Playing? Start(AudioVoice v)
     {
         if (v.clip.samples == 0) return null;
-        var p = new Playing { voice = v, started = _clock };
+        var p = _spare.Count > 0 ? _spare.Pop() : new Playing { voice = v, clip = v.clip };
+        p.voice = v;
+        p.clip = v.clip;
+        p.id = v.id;
+        p.started = _clock;
+        p.isMusic = p.paused = false;
         if (v.loop)
         {
-            if (!LoadMusic(v.clip, p)) return null;
+            if (!LoadMusic(v.clip, p)) { _spare.Push(p); return null; }
             p.isMusic = true;
             Raylib.PlayMusicStream(p.music);
         }
         else
         {
-            if (!TakeAlias(v.clip, out p.sound)) return null;
+            if (!TakeAlias(v.clip, out p.sound)) { _spare.Push(p); return null; }
             Raylib.PlaySound(p.sound);
         }
         return p;
@@ -146,17 +163,18 @@ internal sealed unsafe class AudioOutput : IHostPart
         // Every alias of this clip is busy: the oldest play gives way.
         Playing? oldest = null;
         foreach (var p in _draining)
-            if (!p.isMusic && p.voice.clip == clip && (oldest is null || p.started < oldest.started)) oldest = p;
+            if (!p.isMusic && p.clip == clip && (oldest is null || p.started < oldest.started)) oldest = p;
         if (oldest is not null) _draining.Remove(oldest);
         else
         {
             foreach (var p in _playing.Values)
-                if (!p.isMusic && p.voice.clip == clip && (oldest is null || p.started < oldest.started)) oldest = p;
+                if (!p.isMusic && p.clip == clip && (oldest is null || p.started < oldest.started)) oldest = p;
             if (oldest is null) { alias = default; return false; }
             _playing.Remove(oldest.voice);
         }
         Raylib.StopSound(oldest.sound);
         alias = oldest.sound;
+        _spare.Push(oldest);
         return true;
     }
 
@@ -213,11 +231,13 @@ internal sealed unsafe class AudioOutput : IHostPart
             Raylib.UnloadMusicStream(p.music);
             NativeMemory.Free(p.musicData);
             p.musicData = null;
+            _spare.Push(p);
             return;
         }
         Raylib.StopSound(p.sound);
-        if (!_freeAliases.TryGetValue(p.voice.clip, out var free)) _freeAliases[p.voice.clip] = free = new Stack<Sound>();
+        if (!_freeAliases.TryGetValue(p.clip, out var free)) _freeAliases[p.clip] = free = new Stack<Sound>();
         free.Push(p.sound);
+        _spare.Push(p);
     }
 
     public void Dispose()

@@ -26,6 +26,8 @@ internal sealed unsafe class DrawResources : IHostPart
     readonly LogOnce _warned = new();
     readonly int[] _codepoints;
     readonly string _regularPath, _boldPath;
+    byte[] _pixels = System.Array.Empty<byte>();
+    float[] _mask = System.Array.Empty<float>();
     Texture2D _white;
     bool _whiteMade;
     long _frame;
@@ -115,9 +117,12 @@ internal sealed unsafe class DrawResources : IHostPart
             return entry.texture;
         }
         float[]? mask = sprite.shape == SpriteShape.Glyph ? GlyphMask(sprite, w, h) : null;
-        var pixels = SpriteRaster.Rasterize(sprite, w, h, mask);
+        // One buffer for every texture made: the pixels are copied to the GL at once, and sprites seen at a
+        // new size would otherwise leave a picture's worth of garbage each.
+        if (_pixels.Length < w * h * 4) _pixels = new byte[w * h * 4];
+        SpriteRaster.Rasterize(sprite, w, h, mask, _pixels);
         Texture2D tex;
-        fixed (byte* p = pixels)
+        fixed (byte* p = _pixels)
         {
             var image = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
@@ -164,10 +169,13 @@ internal sealed unsafe class DrawResources : IHostPart
         return tex;
     }
 
-    /// <summary>Coverage of a glyph sprite's characters fitted into 80 % of the box, rows from the top.</summary>
+    /// <summary>Coverage of a glyph sprite's characters fitted into 80 % of the box, rows from the top, in the
+    /// first w × h values of a buffer that the next mask reuses.</summary>
     float[] GlyphMask(Sprite sprite, int w, int h)
     {
-        var mask = new float[w * h];
+        if (_mask.Length < w * h) _mask = new float[w * h];
+        var mask = _mask;
+        System.Array.Clear(mask, 0, w * h);
         float target = h * 0.8f;
         var font = FontFor(true, target);
         var measured = Raylib.MeasureTextEx(font, sprite.glyph, target, 0);
@@ -205,7 +213,8 @@ internal sealed unsafe class DrawResources : IHostPart
         _frame++;
         if (_shapes.Count <= MaxCachedTextures) return;
         // Let go of the least recently used quarter.
-        var oldest = new List<((Sprite, int, int, bool) key, long used)>();
+        var oldest = _oldest;
+        oldest.Clear();
         foreach (var kv in _shapes) oldest.Add((kv.Key, kv.Value.used));
         oldest.Sort(static (a, b) => a.used.CompareTo(b.used));
         for (int i = 0; i < oldest.Count / 4; i++)
@@ -213,7 +222,10 @@ internal sealed unsafe class DrawResources : IHostPart
             Raylib.UnloadTexture(_shapes[oldest[i].key].texture);
             _shapes.Remove(oldest[i].key);
         }
+        oldest.Clear();
     }
+
+    readonly List<((Sprite, int, int, bool) key, long used)> _oldest = new();
 
     public void Dispose()
     {

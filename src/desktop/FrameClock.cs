@@ -6,16 +6,18 @@ namespace Orvane.Desktop;
 /// <summary>
 /// Paces the window's frames to the target rate and keeps the figures a counted run prints at its end: the
 /// time from one frame's start to the next (what the player sees) and the work within it (the frame without
-/// the wait), as median and 99th percentile over the frames after a warm-up; and, once, how long after the
-/// process started the first frame in which the game takes input was shown.
+/// the wait), as median and 99th percentile over the frames after a warm-up, with the bytes each of those frames
+/// allocated on the game's thread; and, once, how long after the process started the first frame in which the
+/// game takes input was shown.
 /// </summary>
 internal sealed class FrameClock
 {
     readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly double[]? _frameMs, _workMs;
+    readonly long[]? _bytes;
     readonly int _warmup;
     double _frameStart = -1;
-    long _allocatedAtWarmup = -1;
+    long _allocated;
     int _count;
     bool _interactiveNoted;
 
@@ -26,6 +28,7 @@ internal sealed class FrameClock
         _warmup = Math.Min(200, n / 5);
         _frameMs = new double[n];
         _workMs = new double[n];
+        _bytes = new long[n];
     }
 
     double NowMs => _clock.Elapsed.TotalMilliseconds;
@@ -45,7 +48,10 @@ internal sealed class FrameClock
     public void EndFrame(int fps)
     {
         double work = NowMs - _frameStart;
-        if (_count == _warmup) _allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+        // From one frame's end to the next: the wait between them makes nothing.
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (_bytes is not null && _count < _bytes.Length) _bytes[_count] = allocated - _allocated;
+        _allocated = allocated;
         if (_workMs is not null && _count < _workMs.Length) _workMs[_count] = work;
         _count++;
         if (fps <= 0) return;
@@ -69,20 +75,29 @@ internal sealed class FrameClock
 
     public bool interactiveNoted => _interactiveNoted;
 
-    /// <summary>Prints the frame figures of a counted run (the last frame's period is its work).</summary>
+    /// <summary>Prints the frame figures of a counted run (the last frame's period is its work). The bytes are
+    /// the frames' own: what the run makes after its last frame (the exit save) is not counted.</summary>
     public void Report(string where)
     {
-        if (_frameMs is null || _workMs is null || _count <= _warmup + 1) return;
+        if (_frameMs is null || _workMs is null || _bytes is null || _count <= _warmup + 1) return;
         int n = Math.Min(_count, _frameMs.Length);
         _frameMs[n - 1] = _workMs[n - 1];
         var frames = _frameMs[_warmup..n];
         var work = _workMs[_warmup..n];
+        var bytes = _bytes[_warmup..n];
         Array.Sort(frames);
         Array.Sort(work);
-        double allocated = _allocatedAtWarmup < 0 ? 0 : (double)(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmup) / Math.Max(1, _count - _warmup);
+        Array.Sort(bytes);
+        double mean = 0;
+        int allocating = 0;
+        foreach (long b in bytes)
+        {
+            mean += (double)b / bytes.Length;
+            if (b > 0) allocating++;
+        }
         Console.WriteLine(FormattableString.Invariant(
-            $"{where}: {frames.Length} frames after {_warmup} of warm-up: frame time median {frames[frames.Length / 2]:0.00} ms, p99 {P99(frames):0.00} ms; work median {work[work.Length / 2]:0.00} ms, p99 {P99(work):0.00} ms; allocated {allocated:0} bytes a frame"));
+            $"{where}: {frames.Length} frames after {_warmup} of warm-up: frame time median {frames[frames.Length / 2]:0.00} ms, p99 {P99(frames):0.00} ms; work median {work[work.Length / 2]:0.00} ms, p99 {P99(work):0.00} ms; allocated {mean:0} bytes a frame, median {bytes[bytes.Length / 2]}, p99 {P99(bytes)}, most {bytes[^1]}; {allocating} frames allocated"));
     }
 
-    static double P99(double[] sorted) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(0.99 * sorted.Length) - 1)];
+    static T P99<T>(T[] sorted) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(0.99 * sorted.Length) - 1)];
 }

@@ -10,11 +10,10 @@ namespace Orvane.Desktop;
 /// </summary>
 internal static class SpriteRaster
 {
-    /// <summary>The pixels of a shape sprite (not a picture); <paramref name="glyphMask"/> gives the coverage
-    /// of a glyph sprite, rows from the top.</summary>
-    public static byte[] Rasterize(Sprite s, int w, int h, float[]? glyphMask)
+    /// <summary>Writes the pixels of a shape sprite (not a picture) into the first w × h × 4 bytes of
+    /// <paramref name="pixels"/>; <paramref name="glyphMask"/> gives the coverage of a glyph sprite, rows from the top.</summary>
+    public static void Rasterize(Sprite s, int w, int h, float[]? glyphMask, byte[] pixels)
     {
-        var pixels = new byte[w * h * 4];
         float shortSide = MathF.Min(w, h);
         float outline = MathF.Max(0f, s.outlineWidth) * shortSide;
         bool gradient = s.bottomColor.a > 0f;
@@ -61,7 +60,6 @@ internal static class SpriteRaster
                 pixels[i + 3] = To8(c.a);
             }
         }
-        return pixels;
     }
 
     static byte To8(float v) => (byte)MathF.Round(Maths.Clamp01(v) * 255f);
@@ -159,7 +157,7 @@ internal static class SpriteRaster
     /// <summary>The mask grown by a radius: each pixel takes the highest coverage within the radius.</summary>
     static float[] Dilate(float[] mask, int w, int h, float radius)
     {
-        var result = new float[mask.Length];
+        var result = new float[w * h];
         int r = (int)MathF.Ceiling(radius);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)

@@ -23,19 +23,39 @@ internal sealed class TextLayout
     public float caretHeight;
 
     readonly List<Piece> _line = new();
+    // The lines of the last lay-out: their pieces one after another in one list, each line a range of it.
+    readonly List<Piece> _linePieces = new();
+    readonly List<(int start, int count, float width, float tallest)> _lines = new();
 
-    public static TextLayout Build(Label label, Rect rect, float pixelScale, DrawResources res, Engine engine)
+    /// <summary>Lays the label out again in place: a label whose text changes every frame (a distance, a
+    /// count) re-lays into the same lists.</summary>
+    public void Relay(Label label, Rect rect, float pixelScale, DrawResources res, Engine engine)
     {
-        var layout = new TextLayout();
-        layout.Lay(label, rect, pixelScale, res, engine);
-        return layout;
+        pieces.Clear();
+        _line.Clear();
+        _linePieces.Clear();
+        _lines.Clear();
+        caret = Vector2.Zero;
+        caretHeight = 0f;
+        Lay(label, rect, pixelScale, res, engine);
+    }
+
+    // The words cut from texts lately: a label laid out again at a new scale finds its words cut already.
+    readonly Dictionary<(string text, int start, int end), string> _words = new();
+
+    string WordOf(string text, int start, int end)
+    {
+        if (start == 0 && end == text.Length) return text;
+        if (_words.TryGetValue((text, start, end), out var word)) return word;
+        if (_words.Count >= 64) _words.Clear();
+        return _words[(text, start, end)] = text[start..end];
     }
 
     void Lay(Label label, Rect rect, float pixelScale, DrawResources res, Engine engine)
     {
         float spacing = MathF.Max(label.lineSpacing, 0.1f);
         float maxWidth = rect.width;
-        var lines = new List<(List<Piece> pieces, float width, float tallest)>();
+        var lines = _lines;
         float x = 0f, tallest = 0f;
 
         void EndLine()
@@ -46,14 +66,18 @@ internal sealed class TextLayout
                 x -= _line[^1].width;
                 _line.RemoveAt(_line.Count - 1);
             }
-            lines.Add((new List<Piece>(_line), MathF.Max(x, 0f), tallest > 0 ? tallest : label.fontSize));
+            lines.Add((_linePieces.Count, _line.Count, MathF.Max(x, 0f), tallest > 0 ? tallest : label.fontSize));
+            _linePieces.AddRange(_line);
             _line.Clear();
             x = 0f;
             tallest = 0f;
         }
 
-        foreach (var run in label.runs)
+        // Indexed: a foreach over the read-only list would box its enumerator at every lay-out.
+        var runs = label.runs;
+        for (int r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             switch (run.kind)
             {
                 case RichTextRunKind.LineBreak:
@@ -73,10 +97,16 @@ internal sealed class TextLayout
                 }
             }
             var font = res.FontFor(run.bold, run.size * pixelScale);
-            foreach (var word in Words(run.text))
+            var text = run.text;
+            for (int i = 0; i < text.Length;)
             {
+                // Words and the spaces between them, in order; a text of one word is drawn as it is.
+                int j = i;
+                bool space = text[i] == ' ';
+                while (j < text.Length && (text[j] == ' ') == space) j++;
+                string word = WordOf(text, i, j);
+                i = j;
                 float w = Raylib.MeasureTextEx(font, word, run.size, 0).X;
-                bool space = string.IsNullOrWhiteSpace(word);
                 if (label.wordWrap && !space && _line.Count > 0 && x + w > maxWidth + 0.01f) EndLine();
                 if (space && _line.Count == 0 && lines.Count > 0 && label.wordWrap) continue;
                 _line.Add(new Piece(false, word, null, run.size, run.bold, run.color, x, 0, w));
@@ -94,10 +124,11 @@ internal sealed class TextLayout
         float top = (rect.height - total) * v;
         for (int i = 0; i < lines.Count; i++)
         {
-            var (linePieces, width, lineTall) = lines[i];
+            var (start, count, width, lineTall) = lines[i];
             float left = (rect.width - width) * h;
-            foreach (var p in linePieces)
+            for (int k = start; k < start + count; k++)
             {
+                var p = _linePieces[k];
                 // Share a baseline: bigger pieces rise above smaller ones.
                 float y = top + (lineTall - p.size) * Ascent;
                 pieces.Add(p with { x = left + p.x, y = y });
@@ -108,20 +139,6 @@ internal sealed class TextLayout
                 caretHeight = lineTall;
             }
             top += lineTall * spacing;
-        }
-    }
-
-    /// <summary>Words and the spaces between them, in order.</summary>
-    static IEnumerable<string> Words(string text)
-    {
-        int i = 0;
-        while (i < text.Length)
-        {
-            int j = i;
-            bool space = text[i] == ' ';
-            while (j < text.Length && (text[j] == ' ') == space) j++;
-            yield return text[i..j];
-            i = j;
         }
     }
 }

@@ -183,7 +183,8 @@ internal sealed class UiRenderer : IHostPart
             rect.width, rect.height, (int)MathF.Round(pixelScale * 16f));
         if (cached.layout is null || cached.key != key)
         {
-            cached.layout = TextLayout.Build(label, rect, pixelScale, _res, engine);
+            cached.layout ??= new TextLayout();
+            cached.layout.Relay(label, rect, pixelScale, _res, engine);
             cached.key = key;
         }
         return cached.layout;

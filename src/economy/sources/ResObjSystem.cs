@@ -244,7 +244,7 @@ public partial class ResObjSystem : AGameSystem, IUpdateSystem
         {
             case GetResObjParameters_ResObjID byId:
                 if (!entity.gameObject.activeSelf) return false;
-                if (byId.TargetIDs is { Count: > 0 } ids && !ids.Exists(id => ReferenceEquals(id, source!.id))) return false;
+                if (byId.TargetIDs is { Count: > 0 } ids && !ContainsId(ids, source!.id)) return false;
                 break;
             case GetResObjParameters_ResObjTag byTag:
                 if (!entity.gameObject.activeSelf) return false;
@@ -254,6 +254,13 @@ public partial class ResObjSystem : AGameSystem, IUpdateSystem
                 return false;
         }
         return CheckResObjByHealthState(entity, parameters);
+    }
+
+    static bool ContainsId(List<ResObjID> ids, ResObjID? id)
+    {
+        foreach (var each in ids)
+            if (ReferenceEquals(each, id)) return true;
+        return false;
     }
 
     public static bool CheckResObjByHealthState(Entity entity, GetResObjParameters parameters)
@@ -266,18 +273,30 @@ public partial class ResObjSystem : AGameSystem, IUpdateSystem
     /// <summary>The matching source nearest to the target point (straight line); the first found wins a tie.</summary>
     public ResObjComponent? GetNearestResObj(GetResObjParameters parameters)
     {
-        ResObjComponent? best = null;
-        float bestDistance = float.MaxValue;
-        entityManager.Foreach<ResObjComponentGroup>(group =>
-        {
-            var source = group.data1;
-            if (!CheckResObjByParameters(source, parameters)) return;
-            float d = Vector3.Distance(group.entity.transform.position, parameters.TargetPos);
-            if (best is not null && d >= bestDistance) return;
-            best = source;
-            bestDistance = d;
-        });
+        _query = parameters;
+        _nearest = null;
+        _nearestDistance = float.MaxValue;
+        entityManager.Foreach(_visitNearest ??= VisitNearest);
+        var best = _nearest;
+        _query = null;
+        _nearest = null;
         return best;
+    }
+
+    // The running search's state: the visit is one delegate made once, so that an asked search makes nothing.
+    GetResObjParameters? _query;
+    ResObjComponent? _nearest;
+    float _nearestDistance;
+    Action<ResObjComponentGroup>? _visitNearest;
+
+    void VisitNearest(ResObjComponentGroup group)
+    {
+        var source = group.data1;
+        if (!CheckResObjByParameters(source, _query!)) return;
+        float d = Vector3.Distance(group.entity.transform.position, _query!.TargetPos);
+        if (_nearest is not null && d >= _nearestDistance) return;
+        _nearest = source;
+        _nearestDistance = d;
     }
 
     public List<ResObjComponent> GetAllResObjs(GetResObjParameters parameters)

@@ -14,6 +14,9 @@ public sealed class AudioSource : Behaviour
     float _volume = 1f, _pitch = 1f;
     [NonSerialized] AudioVoice? _main;
     [NonSerialized] readonly List<AudioVoice> _oneShots = new();
+    // Ended one-shots, played again by the next ones.
+    [NonSerialized] readonly List<AudioVoice> _spareShots = new();
+    const int MaxSpareShots = 8;
     [NonSerialized] bool _warnedOff;
 
     /// <summary>The source's own clip. Changing it while it plays switches to the new clip from its start.</summary>
@@ -28,8 +31,8 @@ public sealed class AudioSource : Behaviour
             if (_main is { ended: false } m)
             {
                 bool wasPlaying = !m.paused;
+                // The stopped voice stays: it reads as not playing, and the next start plays on it.
                 StopVoice(m);
-                _main = null;
                 if (wasPlaying && value is not null && _isLive) StartMain();
             }
         }
@@ -91,7 +94,15 @@ public sealed class AudioSource : Behaviour
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!CanPlay()) return;
-        var v = new AudioVoice(clip, this, oneShot: true, loop: false, _pitch, float.IsNaN(volumeScale) ? 0f : Maths.Clamp01(volumeScale));
+        float scale = float.IsNaN(volumeScale) ? 0f : Maths.Clamp01(volumeScale);
+        AudioVoice v;
+        if (_spareShots.Count > 0)
+        {
+            v = _spareShots[^1];
+            _spareShots.RemoveAt(_spareShots.Count - 1);
+            v.Restart(clip, loop: false, _pitch, scale);
+        }
+        else v = new AudioVoice(clip, this, oneShot: true, loop: false, _pitch, scale);
         _oneShots.Add(v);
         World.Start(v);
     }
@@ -123,7 +134,9 @@ public sealed class AudioSource : Behaviour
 
     void StartMain()
     {
-        _main = new AudioVoice(_clip!, this, oneShot: false, loop, _pitch, 1f);
+        // An ended clip's voice plays the next one: only this source holds it.
+        if (_main is { ended: true } old) old.Restart(_clip!, loop, _pitch, 1f);
+        else _main = new AudioVoice(_clip!, this, oneShot: false, loop, _pitch, 1f);
         World.Start(_main);
     }
 
@@ -151,7 +164,7 @@ public sealed class AudioSource : Behaviour
     internal void Ended(AudioVoice v)
     {
         if (v == _main) return; // kept so a finished clip still reads as not playing, time 0
-        _oneShots.Remove(v);
+        if (_oneShots.Remove(v) && _spareShots.Count < MaxSpareShots) _spareShots.Add(v);
     }
 
     internal override void EngineEnable()

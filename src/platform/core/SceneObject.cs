@@ -171,7 +171,7 @@ public sealed class SceneObject : EngineObject
         return result;
     }
 
-    void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeInHierarchy) return;
         GetComponents(into);

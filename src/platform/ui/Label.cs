@@ -32,7 +32,8 @@ public sealed class Label : Graphic
     /// <summary>Reads tags in <see cref="text"/>; off, the text is shown exactly as written. Default true.</summary>
     public bool richText = true;
 
-    [NonSerialized] List<RichTextRun>? _runs;
+    [NonSerialized] IReadOnlyList<RichTextRun>? _runs;
+    [NonSerialized] List<RichTextRun>? _plainRuns;
     [NonSerialized] (string text, float size, Color color, bool bold, bool rich) _parsedFor;
 
     /// <summary>The parsed runs of the current text and style (kept until one of them changes).</summary>
@@ -43,12 +44,23 @@ public sealed class Label : Graphic
             var key = (text ?? "", fontSize, color, bold, richText);
             if (_runs is null || _parsedFor != key)
             {
-                _runs = richText ? RichText.Parse(key.Item1, fontSize, color, bold) : PlainRuns(key.Item1);
+                // A plain one-line text (a count changing every few frames) is one run of the text itself, in
+                // the label's own list; tagged texts come from the parser's recent ones.
+                if (IsPlainLine(key.Item1))
+                {
+                    _plainRuns ??= new List<RichTextRun>(1);
+                    _plainRuns.Clear();
+                    if (key.Item1.Length > 0) _plainRuns.Add(new RichTextRun(RichTextRunKind.Text, key.Item1, color, fontSize, bold));
+                    _runs = _plainRuns;
+                }
+                else _runs = richText ? RichText.ParseShared(key.Item1, fontSize, color, bold) : PlainRuns(key.Item1);
                 _parsedFor = key;
             }
             return _runs;
         }
     }
+
+    static bool IsPlainLine(string s) => s.AsSpan().IndexOfAny('<', '\n', '\r') < 0;
 
     List<RichTextRun> PlainRuns(string s)
     {

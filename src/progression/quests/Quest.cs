@@ -91,13 +91,54 @@ public abstract class Quest : Asset
         else gameEvent.OnRemoveTutorialArrow?.Invoke();
     }
 
+    // The arrow asks every second or so: the queries and the one-kind lists are made once (per thread:
+    // engines may run side by side) and filled in for each ask.
+    sealed class Scratch
+    {
+        public readonly List<ResObjID> none = new(), oneId = new(1);
+        public readonly List<BuildingTag> noTags = new(), oneTag = new(1);
+        public readonly ResObjSystem.GetResObjParameters_ResObjID byId;
+        public readonly BuildingSystem.GetBuildingParameters byTag;
+
+        public Scratch()
+        {
+            byId = new(Vector3.Zero, none, ResObjSystem.GetResObjParameters.HealthComponentState.Alive);
+            byTag = new(Vector3.Zero, noTags, BuildingSystem.GetBuildingParameters.BuildingComponentState.Ignore);
+        }
+    }
+
+    [ThreadStatic] static Scratch? s_scratch;
+    static Scratch Shared => s_scratch ??= new Scratch();
+
+    /// <summary>A list of the one kind (empty for none), for one query: the next call refills it.</summary>
+    protected static List<ResObjID> OnlyId(ResObjID? id)
+    {
+        var list = Shared.oneId;
+        list.Clear();
+        if (id is not null) list.Add(id);
+        return list;
+    }
+
+    /// <summary>A list of the one tag (empty for none), for one query: the next call refills it.</summary>
+    protected static List<BuildingTag> OnlyTag(BuildingTag? tag)
+    {
+        var list = Shared.oneTag;
+        list.Clear();
+        if (tag is not null) list.Add(tag);
+        return list;
+    }
+
     /// <summary>The nearest living source whose id is in the list (any source for an empty list).</summary>
     protected static bool TryGetNearestResObj(GameEvent gameEvent, Vector3 from, List<ResObjID> ids, out Transform? target)
     {
         target = null;
         if (gameEvent.GetNearestResObj is null) return false;
-        var found = gameEvent.GetNearestResObj(new ResObjSystem.GetResObjParameters_ResObjID(from, ids,
-            ResObjSystem.GetResObjParameters.HealthComponentState.Alive));
+        var scratch = Shared;
+        var query = scratch.byId;
+        query.TargetPos = from;
+        query.TargetIDs = ids;
+        var found = gameEvent.GetNearestResObj(query);
+        query.TargetIDs = scratch.none;
         target = found?.owner?.transform;
         return target is not null;
     }
@@ -107,7 +148,13 @@ public abstract class Quest : Asset
     {
         target = null;
         if (gameEvent.GetNearestBuilding is null) return false;
-        var found = gameEvent.GetNearestBuilding(new BuildingSystem.GetBuildingParameters(from, tags, state));
+        var scratch = Shared;
+        var query = scratch.byTag;
+        query.TargetPos = from;
+        query.TargetTags = tags;
+        query.BuildingState = state;
+        var found = gameEvent.GetNearestBuilding(query);
+        query.TargetTags = scratch.noTags;
         target = found?.owner?.transform;
         return target is not null;
     }

@@ -9,5 +9,5 @@ public class Quest_AllResObjDied : Quest
         gameEvent.OnQuest_ResObjDied += _ => onIncreaseCount(1);
 
     public override bool TryGetTutorialArrowTarget(GameEvent gameEvent, Vector3 playerPos, out Transform? target) =>
-        TryGetNearestResObj(gameEvent, playerPos, new(), out target);
+        TryGetNearestResObj(gameEvent, playerPos, OnlyId(null), out target);
 }

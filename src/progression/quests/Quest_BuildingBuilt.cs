@@ -11,6 +11,6 @@ public class Quest_BuildingBuilt : Quest
         gameEvent.OnQuest_BuildingBuilt += tag => { if (tag is not null && ReferenceEquals(tag, buildingTag)) onIncreaseCount(1); };
 
     public override bool TryGetTutorialArrowTarget(GameEvent gameEvent, Vector3 playerPos, out Transform? target) =>
-        TryGetNearestBuilding(gameEvent, playerPos, buildingTag is null ? new() : new() { buildingTag },
+        TryGetNearestBuilding(gameEvent, playerPos, OnlyTag(buildingTag),
             BuildingSystem.GetBuildingParameters.BuildingComponentState.NotBuilt, out target);
 }

@@ -14,6 +14,6 @@ public class Quest_CharacterSpawned : Quest
         gameEvent.OnQuest_CharacterSpawned += id => { if (id is not null && resObjIDs.Exists(r => ReferenceEquals(r, id))) onIncreaseCount(1); };
 
     public override bool TryGetTutorialArrowTarget(GameEvent gameEvent, Vector3 playerPos, out Transform? target) =>
-        TryGetNearestBuilding(gameEvent, playerPos, buildingTag is null ? new() : new() { buildingTag },
+        TryGetNearestBuilding(gameEvent, playerPos, OnlyTag(buildingTag),
             BuildingSystem.GetBuildingParameters.BuildingComponentState.NotBuilt, out target);
 }

@@ -12,5 +12,5 @@ public class Quest_ResObjDied : Quest
         gameEvent.OnQuest_ResObjDied += id => { if (id is not null && ReferenceEquals(id, resObjID)) onIncreaseCount(1); };
 
     public override bool TryGetTutorialArrowTarget(GameEvent gameEvent, Vector3 playerPos, out Transform? target) =>
-        TryGetNearestResObj(gameEvent, playerPos, resObjID is null ? new() : new() { resObjID }, out target);
+        TryGetNearestResObj(gameEvent, playerPos, OnlyId(resObjID), out target);
 }

@@ -13,6 +13,6 @@ public class Quest_Upgraded : Quest
         gameEvent.OnQuest_Upgraded += (bought, _) => { if (bought is not null && ReferenceEquals(bought, upgrade)) onIncreaseCount(1); };
 
     public override bool TryGetTutorialArrowTarget(GameEvent gameEvent, Vector3 playerPos, out Transform? target) =>
-        TryGetNearestBuilding(gameEvent, playerPos, buildingThatCanUpgrade is null ? new() : new() { buildingThatCanUpgrade },
+        TryGetNearestBuilding(gameEvent, playerPos, OnlyTag(buildingThatCanUpgrade),
             BuildingSystem.GetBuildingParameters.BuildingComponentState.Ignore, out target);
 }

@@ -151,13 +151,16 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Starts playing from the beginning of a loop (nothing changes while it already plays).</summary>
     public void Play(bool withChildren = true)
     {
-        foreach (var ps in Family(withChildren)) ps.PlaySelf();
+        var family = Family(withChildren);
+        foreach (var ps in family) ps.PlaySelf();
+        family.Clear();
     }
 
     /// <summary>Stops emitting; the particles live out their lives unless told to clear them.</summary>
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
     {
-        foreach (var ps in Family(withChildren))
+        var family = Family(withChildren);
+        foreach (var ps in family)
         {
             ps._loopDone = true;
             if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear)
@@ -166,12 +169,15 @@ public sealed partial class ParticleSystem : Behaviour
                 ps._playing = false;
             }
         }
+        family.Clear();
     }
 
     /// <summary>Removes every live particle (emission goes on if playing).</summary>
     public void Clear(bool withChildren = true)
     {
-        foreach (var ps in Family(withChildren)) ps._count = 0;
+        var family = Family(withChildren);
+        foreach (var ps in family) ps._count = 0;
+        family.Clear();
     }
 
     /// <summary>Emits particles now, whether playing or not.</summary>
@@ -182,10 +188,15 @@ public sealed partial class ParticleSystem : Behaviour
         for (int i = 0; i < count; i++) EmitOne();
     }
 
-    IEnumerable<ParticleSystem> Family(bool withChildren)
+    // Play, Stop and Clear call no other code while they walk the family, so one list (per thread: engines may
+    // run side by side) serves them all; a walk empties it after. A footstep's dust plays many times a second.
+    [ThreadStatic] static List<ParticleSystem>? s_family;
+
+    List<ParticleSystem> Family(bool withChildren)
     {
-        if (!withChildren || !IsAttached) return new[] { this };
-        var list = GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        var list = s_family ??= new List<ParticleSystem>();
+        list.Clear();
+        if (withChildren && IsAttached) sceneObject.CollectInChildren(list, includeInactive: true);
         if (!list.Contains(this)) list.Insert(0, this);
         return list;
     }

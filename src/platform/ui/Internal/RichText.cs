@@ -28,6 +28,22 @@ internal static class RichText
         ["orange"] = new(1f, 0.5f, 0f), ["purple"] = new(0.63f, 0.13f, 0.94f),
     };
 
+    // Texts parsed lately, by text and base style: a label whose text cycles through a few values (a
+    // distance, a count) parses each value once. The lists are shared and never changed; one cache per
+    // thread, as engines may run side by side.
+    [ThreadStatic] static Dictionary<(string text, float size, Color color, bool bold), List<RichTextRun>>? s_parsed;
+    const int MaxParsed = 1024;
+
+    /// <summary>The runs of <see cref="Parse"/>, from the texts parsed lately; the list is shared: read it only.</summary>
+    public static IReadOnlyList<RichTextRun> ParseShared(string text, float baseSize, Color baseColor, bool baseBold)
+    {
+        var key = (text, baseSize, baseColor, baseBold);
+        var parsed = s_parsed ??= new();
+        if (parsed.TryGetValue(key, out var runs)) return runs;
+        if (parsed.Count >= MaxParsed) parsed.Clear();
+        return parsed[key] = Parse(text, baseSize, baseColor, baseBold);
+    }
+
     /// <summary>Parses <paramref name="text"/> into runs; neighbouring text of one style becomes one run.</summary>
     public static List<RichTextRun> Parse(string? text, float baseSize, Color baseColor, bool baseBold = false)
     {
