@@ -66,6 +66,9 @@ public sealed partial class GameEvent
     /// <summary>The collector's new count of an item after a gain; the dungeon map panel shows it when the item is its map piece. Raised by ResCollectorSystem. Answered by DungeonMapUISystem.</summary>
     public Action<ResItem, int>? OnTryUpdateDungeonMapCount;
 
+    /// <summary>Hides the dungeon map panel if it is showing and not merging. Answered by DungeonMapUISystem; raised by the other screens as they open and by UICoordinatorSystem.</summary>
+    public Action? OnHideDungeonMapUI;
+
     /// <summary>Shows the game-over screen, which raises OnGameOver once its animation has run. Answered by GameOverUISystem.</summary>
     public Action? OnShowGameOverUI;
 

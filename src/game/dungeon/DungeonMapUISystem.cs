@@ -22,6 +22,13 @@ public class DungeonMapUISystem : AGameSystem
     {
         gameEvent.OnSpawnedEntity += OnSpawnedEntity;
         gameEvent.OnTryUpdateDungeonMapCount += TryUpdateDungeonMapCount;
+        gameEvent.OnHideDungeonMapUI += HideIfShown;
+    }
+
+    // A merge under way finishes on its own: its delayed close asks for the entrance.
+    void HideIfShown()
+    {
+        if (component is { isShowing: true, isInteractable: true } c) HidePanel(c);
     }
 
     void OnSpawnedEntity(Entity entity)
@@ -85,6 +92,10 @@ public class DungeonMapUISystem : AGameSystem
     public void ClickShowButton()
     {
         if (component is not { isInteractable: true } c) return;
+        // One screen of the player's at a time: the one that was open makes way.
+        gameEvent.OnHideUpgradeScreenUI?.Invoke();
+        gameEvent.OnHideBagUI?.Invoke();
+        gameEvent.OnHidePlayerSkinUI?.Invoke();
         ShowPanel(c);
         gameEvent.OnPlaySFXClick?.Invoke();
     }

@@ -22,7 +22,7 @@ public sealed class UICoordinatorSystem : AGameSystem
         component.ResetRuntimeData();
     }
 
-    /// <summary>The upgrade, next-map, game-over, bag and skin screens, in that order; a screen that is not there is skipped.</summary>
+    /// <summary>The upgrade, next-map, game-over, bag, skin and dungeon map screens, in that order; a screen that is not there is skipped.</summary>
     public void HideAllFullscreenUIs()
     {
         gameEvent.OnHideUpgradeScreenUI?.Invoke();
@@ -30,5 +30,6 @@ public sealed class UICoordinatorSystem : AGameSystem
         gameEvent.OnHideGameOverUI?.Invoke();
         gameEvent.OnHideBagUI?.Invoke();
         gameEvent.OnHidePlayerSkinUI?.Invoke();
+        gameEvent.OnHideDungeonMapUI?.Invoke();
     }
 }

@@ -50,6 +50,10 @@ public class BagUISystem : AGameSystem
     public void ShowPanel()
     {
         if (component is not { } c || c.isShowing) return;
+        // One screen of the player's at a time: the one that was open makes way.
+        gameEvent.OnHideUpgradeScreenUI?.Invoke();
+        gameEvent.OnHidePlayerSkinUI?.Invoke();
+        gameEvent.OnHideDungeonMapUI?.Invoke();
         c.isShowing = true;
         SetShown(c, true);
         CreateItemPanels(c, GetPlayerResItems());

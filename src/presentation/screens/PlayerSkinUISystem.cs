@@ -97,6 +97,7 @@ public class PlayerSkinUISystem : AGameSystem
         // One screen of the player's at a time: the one that was open makes way.
         gameEvent.OnHideUpgradeScreenUI?.Invoke();
         gameEvent.OnHideBagUI?.Invoke();
+        gameEvent.OnHideDungeonMapUI?.Invoke();
         c.isShowing = true;
         if (c.canvas.IsAlive()) c.canvas.sortingOrder = 1;
         if (c.animator.IsAlive()) c.animator.SetBool(PlayerSkinUIComponent.Parameter_Show, true);

@@ -49,20 +49,33 @@ public class UpgradeScreenButton : Behaviour
 
     public bool IsInteractable => button.IsAlive() && button.interactable;
 
-    public void SetupUI(EnabledState enabledState, string title, Sprite? icon, int level, int price, Action onClick)
+    public void SetupUI(EnabledState enabledState, string title, Sprite? icon, int level, int price, Action onClick,
+        int subLevel = 0, int subLevelCount = 0)
     {
         if (iconImage.IsAlive()) iconImage.sprite = icon;
-        UpdateUI(enabledState, title, level, price);
+        UpdateUI(enabledState, title, level, price, subLevel, subLevelCount);
         OnClick = onClick;
     }
 
-    public void UpdateUI(EnabledState enabledState, string title, int level, int price)
+    /// <summary>
+    /// A level takes several purchases: after the level, one dot per purchase it takes, filled for those made,
+    /// so that every purchase shows on the button.
+    /// </summary>
+    public static string LevelText(int level, int subLevel, int subLevelCount, bool max)
+    {
+        string text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "LVL {0}", level + 1);
+        if (max || subLevelCount < 2) return text;
+        int made = Math.Clamp(subLevel, 0, subLevelCount);
+        return text + "  " + new string('●', made) + new string('○', subLevelCount - made);
+    }
+
+    public void UpdateUI(EnabledState enabledState, string title, int level, int price, int subLevel = 0, int subLevelCount = 0)
     {
         bool enabled = enabledState == EnabledState.Enabled;
         if (animator.IsAlive() && animator.hasController) animator.SetBool(Parameter_Enabled, enabled);
         if (button.IsAlive()) button.interactable = enabled;
         if (titleText.IsAlive()) titleText.text = title;
-        if (levelText.IsAlive()) levelText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "LVL {0}", level + 1);
+        if (levelText.IsAlive()) levelText.text = LevelText(level, subLevel, subLevelCount, enabledState == EnabledState.Max);
         if (!priceText.IsAlive()) return;
         if (enabledState == EnabledState.Max)
         {

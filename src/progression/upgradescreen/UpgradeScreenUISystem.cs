@@ -112,7 +112,8 @@ public class UpgradeScreenUISystem : AGameSystem
     {
         var upgrade = data.upgrade!;
         data.button!.SetupUI(GetEnabledState(runtime, holder, gameEvent), upgrade.displayName, upgrade.icon, runtime.level,
-            GetFirstUpgradeCost(GetUpgradeCosts(runtime)), () => Upgrade(holder, runtime, gameEvent, OnSubUpgraded, OnUpgraded));
+            GetFirstUpgradeCost(GetUpgradeCosts(runtime)), () => Upgrade(holder, runtime, gameEvent, OnSubUpgraded, OnUpgraded),
+            runtime.subLevel, upgrade.subLevelCount);
     }
 
     /// <summary>
@@ -170,7 +171,7 @@ public class UpgradeScreenUISystem : AGameSystem
             var runtime = FindRuntime(holder, data);
             if (runtime is null) continue;
             data.button!.UpdateUI(GetEnabledState(runtime, holder, gameEvent), data.upgrade!.displayName, runtime.level,
-                GetFirstUpgradeCost(GetUpgradeCosts(runtime)));
+                GetFirstUpgradeCost(GetUpgradeCosts(runtime)), runtime.subLevel, data.upgrade.subLevelCount);
         }
         UpdateShowButtonNotif();
     }
@@ -195,6 +196,7 @@ public class UpgradeScreenUISystem : AGameSystem
         // One screen of the player's at a time: the one that was open makes way.
         gameEvent.OnHidePlayerSkinUI?.Invoke();
         gameEvent.OnHideBagUI?.Invoke();
+        gameEvent.OnHideDungeonMapUI?.Invoke();
         component.isShowing = true;
         SetShown(component, true);
         var move = HeroMove();

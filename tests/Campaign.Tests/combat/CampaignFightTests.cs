@@ -103,10 +103,10 @@ public sealed class CampaignFightTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_warden_falls_to_a_new_hero_who_steps_into_the_ruins(bool standsStill)
+    public void The_warden_falls_to_a_new_hero_who_walks_up_to_the_beacon(bool standsStill)
     {
         var game = StartInTheGlade();
-        game.Walk("into the ruins", 0.5f, new Vector3(1f, 0f, 22f), new Vector3(-0.2f, 0f, 26.8f));
+        game.Walk("up to the beacon", 0.5f, new Vector3(1f, 0f, 22f), Orvane.Platform.SceneObject.Find("Warden Plate")!.transform.position);
         if (standsStill) game.StandAndFight("Warden", "Map2_2");
         else game.Fight("Warden", "Map2_2");
         AssertHealthToSpare(game, 0.2f);

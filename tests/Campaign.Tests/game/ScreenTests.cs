@@ -72,6 +72,33 @@ public sealed class ScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_dungeon_map_the_bag_and_the_skins_make_way_for_each_other()
+    {
+        var map = Find("Dungeon Map").GetComponent<DungeonMapUIComponent>()!;
+        var bag = Find("Bag Screen").GetComponent<BagUIComponent>()!;
+
+        _world.Tap(map.showButton!);
+        _world.Seconds(1f);
+        Assert.True(map.isShowing);
+
+        // The BAG button is drawn over the map panel's margin: pressing it swaps the screens.
+        _world.Tap(bag.showButtons[0]);
+        _world.Seconds(1f);
+        Assert.True(bag.isShowing);
+        Assert.False(map.isShowing, "the dungeon map made way for the bag");
+
+        _world.Tap(Skins.showButton!);
+        _world.Seconds(1f);
+        Assert.True(Skins.isShowing);
+        Assert.False(bag.isShowing, "the bag made way for the skins");
+
+        System<DungeonMapUISystem>().ClickShowButton();
+        _world.Seconds(1f);
+        Assert.True(map.isShowing);
+        Assert.False(Skins.isShowing, "the skins made way for the dungeon map");
+    }
+
+    [Fact]
     public void Wear_on_a_locked_skin_keeps_the_screen_open_says_the_level_and_leaves_the_hero_as_it_was()
     {
         var swapper = CampaignWorld.Hero.GetComponent<PlayerSkinSwapperComponent>()!;

@@ -98,6 +98,29 @@ public sealed class UpgradeScreenUISystemTests : IDisposable
     }
 
     [Fact]
+    public void Every_purchase_toward_a_level_shows_on_the_button_as_a_filled_dot_and_the_last_level_shows_none()
+    {
+        World();
+        var (holder, runtime, _) = Hero(Size(10), 1000);
+        var button = Button();
+        void Show() => button.UpdateUI(UpgradeScreenUISystem.GetEnabledState(runtime, holder, _w!.Hub), "Size", runtime.level,
+            UpgradeScreenUISystem.GetFirstUpgradeCost(UpgradeScreenUISystem.GetUpgradeCosts(runtime)), runtime.subLevel, runtime.upgrade!.subLevelCount);
+
+        Show();
+        Assert.Equal("LVL 1  ○○○○", button.levelText!.text);
+        for (int bought = 1; bought <= 3; bought++)
+        {
+            UpgradeScreenUISystem.Upgrade(holder, runtime, _w!.Hub, null, null);
+            Show();
+            Assert.Equal("LVL 1  " + new string('●', bought) + new string('○', 4 - bought), button.levelText.text);
+        }
+        UpgradeScreenUISystem.Upgrade(holder, runtime, _w!.Hub, null, null);
+        Show();
+        Assert.Equal("LVL 2", button.levelText.text);
+        Assert.Equal("MAX", button.priceText!.text);
+    }
+
+    [Fact]
     public void A_purchase_the_hero_cannot_pay_or_past_the_last_level_changes_nothing()
     {
         World();
