@@ -258,15 +258,17 @@ public sealed class CampaignPlaythroughTests : IDisposable
         Assert.True(screen.isShowing, "the HUD button opens the upgrade screen");
         Assert.False(move.isActive, "the hero stands still while the screen is up");
         game.Seconds(1f);
-        Assert.Equal("LVL 1", speed.button!.levelText!.text);
+        Assert.Equal("LVL 1  ○○○○", speed.button!.levelText!.text);
         for (int i = 0; i < presses; i++)
         {
             Assert.True(speed.button.IsInteractable, $"the Speed button can be pressed for press {i + 1}; {game.Describe()}");
             game.Tap(speed.button);
             game.Seconds(0.3f);
+            // Each press shows: one more dot filled, until the level turns.
+            if (i < presses - 1) Assert.Equal("LVL 1  " + new string('●', i + 1) + new string('○', presses - i - 1), speed.button.levelText.text);
         }
         Assert.Equal((1, 0), (runtime.level, runtime.subLevel));
-        Assert.Equal("LVL 2", speed.button.levelText.text);
+        Assert.StartsWith("LVL 2", speed.button.levelText.text);
         Assert.Equal(coins - price * presses, game.Count("economy/coin"));
         Assert.True(move.currentMoveSpeed > speedBefore, $"the hero runs faster: {speedBefore} -> {move.currentMoveSpeed}");
 

@@ -92,8 +92,8 @@ public sealed class ProgressionInGameTests : IDisposable
         Assert.Equal(health.baseMaxHealth + 40, health.CurrentMaxHealth);
         Assert.Equal(move.initialMoveSpeed + 100 + 300, move.currentMoveSpeed);
         Assert.Equal(500 - 4 * (20 + 30 + 10), Coins());
-        Assert.Equal("LVL 2", ButtonOf("Size").levelText!.text);
-        Assert.Equal("LVL 3", ButtonOf("Attack").levelText!.text);
+        Assert.Equal("LVL 2  ○○○○", ButtonOf("Size").levelText!.text);
+        Assert.Equal("LVL 3  ○○○○", ButtonOf("Attack").levelText!.text);
 
         hub.OnHideUpgradeScreenUI!();
         Assert.True(move.isActive);
