@@ -1,4 +1,5 @@
 using Orvane.Framework;
+using Orvane.Platform.UI;
 
 namespace Orvane.Presentation;
 
@@ -15,7 +16,7 @@ public class PopUpPanelSystem : AGameSystem, IUpdateSystem
         _tickSpecial = (g, dt) => UpdateAnimation(g.data1, dt);
         gameEvent.OnSpawnedEntity += OnSpawnedEntity;
         gameEvent.OnInitializePopUpPanel += ShowPopUpPanel;
-        gameEvent.OnInitializePopUpPanel_Special += ShowPopUpPanel_Special;
+        gameEvent.OnInitializePopUpPanel_Special += ShowBelowOthers;
     }
 
     static void OnSpawnedEntity(Entity entity)
@@ -50,6 +51,38 @@ public class PopUpPanelSystem : AGameSystem, IUpdateSystem
         if (panel.upperText.IsAlive()) panel.upperText.text = parameter.UpperText ?? "";
         ShowPopUpPanel(panel, parameter);
     }
+
+    /// <summary>
+    /// Big pop-ups come together often (a chest's map piece and its first wood, a boss's warning): one that
+    /// would cover another still showing goes just below it, so both can be read.
+    /// </summary>
+    void ShowBelowOthers(PopUpPanelComponent_Special panel, PopUpUISystem.PopUpParameter_Special parameter)
+    {
+        ShowPopUpPanel_Special(panel, parameter);
+        if (panel?.owner?.transform is not RectTransform rt) return;
+        float height = rt.rect.height, y = panel.spawnPos.Y;
+        var others = new List<PopUpPanelComponent>();
+        entityManager.Foreach<PopUpPanelComponentGroup_Special>(g =>
+        {
+            if (!ReferenceEquals(g.data1, panel) && g.data1.isShow) others.Add(g.data1);
+        });
+        // Lower it past each panel it overlaps, as often as that takes.
+        for (bool moved = true; moved;)
+        {
+            moved = false;
+            foreach (var other in others)
+            {
+                if (MathF.Abs(other.spawnPos.Y - y) >= height || MathF.Abs(other.spawnPos.X - panel.spawnPos.X) >= rt.rect.width) continue;
+                y = other.spawnPos.Y - height - Gap;
+                moved = true;
+            }
+        }
+        if (y == panel.spawnPos.Y) return;
+        panel.spawnPos = new Vector2(panel.spawnPos.X, y);
+        ApplyAnimation(panel, 0f);
+    }
+
+    const float Gap = 12f;
 
     /// <summary>Opacity, uniform scale and rise of the panel at the time ratio (which may pass 1 in the last
     /// frame).</summary>

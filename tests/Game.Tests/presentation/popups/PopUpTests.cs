@@ -107,6 +107,35 @@ public sealed class PopUpTests : IDisposable
     }
 
     [Fact]
+    public void Big_pop_ups_that_would_cover_one_another_stack_downwards_and_a_later_one_takes_its_own_place()
+    {
+        foreach (var name in new[] { "Special", "Message", "Success" })
+            ((RectTransform)Template(name).transform).sizeDelta = new Vector2(360, 150);
+        PopUpUISystem.PopUpParameter_Special At(string text) => new(null, text, Color.white, new Vector2(0, 200), "");
+        float Y(string text) => Shown.Single(t => t.sceneObject.GetComponent<EntityComponent>()!.owner!
+            .GetComponent<PopUpPanelComponent_Special>()?.titleText?.text == text).localPosition.Y;
+
+        _w.Hub.OnSpawnPopUpPanel_Message!(At("first"));
+        _w.Hub.OnSpawnPopUpPanel_Success!(At("second"));
+        _w.Hub.OnSpawnPopUpPanel_Message!(At("third"));
+        Assert.Equal(200f, Y("first"), 3);
+        Assert.Equal(200f - 162f, Y("second"), 3);
+        Assert.Equal(200f - 2 * 162f, Y("third"), 3);
+
+        _w.Frames(90);
+        Assert.Empty(Shown);
+        _w.Hub.OnSpawnPopUpPanel_Message!(At("later"));
+        Assert.Equal(200f, Y("later"), 3);
+    }
+
+    EntityComponent Template(string name) => name switch
+    {
+        "Special" => _canvas.panelPrefab_Special!,
+        "Message" => _canvas.panelPrefab_Message!,
+        _ => _canvas.panelPrefab_Success!,
+    };
+
+    [Fact]
     public void A_pop_up_rises_and_fades_for_its_time_then_goes_back_to_the_pool()
     {
         _w.Hub.OnSpawnPopUpPanel!(new PopUpUISystem.PopUpParameter(null, "+7", Color.red, new Vector2(10, 20)));
