@@ -107,7 +107,8 @@ internal sealed class DesktopHost
         var engine = StartEngine();
         var scene = new SceneRenderer(_highQuality ? 2048 : 1024);
         var drawResources = new DrawResources(Assets.root);
-        var post = new PostProcessPass();
+        // The glow's blurs over the whole picture cost a software GL more than the scene itself.
+        var post = new PostProcessPass { drawsBloom = _highQuality };
         var parts = new List<IHostPart>
         {
             new PointerFeed(),

@@ -9,9 +9,9 @@ namespace Orvane.Desktop;
 /// The post-processing of the active volume's profile, applied to the 3D view before the interface is
 /// drawn. With bloom, the 3D pass is drawn into an off-screen picture (at the quality level's render scale,
 /// which also smooths edges when above 1); its bright parts are blurred at a quarter of the window's size
-/// and added back, and the colour filter multiplies the result. With only a colour filter, the 3D pass is
-/// drawn to the window as usual and multiplied afterwards. Ambient occlusion and depth of field are not
-/// drawn.
+/// and added back, and the colour filter multiplies the result. With only a colour filter (or at the host's
+/// low quality, which leaves the glow out), the 3D pass is drawn to the window as usual and multiplied
+/// afterwards. Ambient occlusion and depth of field are not drawn.
 /// </summary>
 internal sealed class PostProcessPass : IHostPart
 {
@@ -78,6 +78,9 @@ internal sealed class PostProcessPass : IHostPart
     float _weight;
     readonly LogOnce _log = new();
 
+    /// <summary>Off at the host's low quality: the colour filter is still drawn, the glow is not.</summary>
+    public bool drawsBloom = true;
+
     /// <summary>Before the 3D pass clears the screen: draws it off-screen when bloom is on.</summary>
     public void BeginScene(Engine engine)
     {
@@ -90,7 +93,7 @@ internal sealed class PostProcessPass : IHostPart
         _weight = Maths.Clamp01(volume.weight);
         if (profile.TryGetSettings<ColorGrading>(out var grading) && grading.active)
             _filter = PColor.Lerp(PColor.white, grading.colorFilter, _weight);
-        if (profile.TryGetSettings<Bloom>(out var bloom) && bloom.active && bloom.intensity > 0f) _bloom = bloom;
+        if (drawsBloom && profile.TryGetSettings<Bloom>(out var bloom) && bloom.active && bloom.intensity > 0f) _bloom = bloom;
         if (_bloom is null) return;
 
         EnsureShaders();
