@@ -44,11 +44,11 @@ internal static class Program
         }
 
         using var logSink = new LogSink(Path.Combine(profile.path, "log.txt"));
-        TypeRegistry.Register(GameFlow.GameAssembly.Instance);
-        // The data loads and is checked while the window opens; bad data ends the run, exit 3, when the host
-        // first needs it. Every map is checked now, not when the player reaches it.
+        // The game's types are listed, and the data loads and is checked, while the window opens; bad data ends
+        // the run, exit 3, when the host first needs it. Every map is checked now, not when the player reaches it.
         var assets = System.Threading.Tasks.Task.Run(() =>
         {
+            TypeRegistry.Register(GameFlow.GameAssembly.Instance);
             var loaded = AssetDatabase.Load(data!);
             loaded.CheckScenes();
             return loaded;

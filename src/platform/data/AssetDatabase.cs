@@ -125,16 +125,24 @@ public sealed class AssetDatabase
         {
             foreach (var p in pending) p.doc.Dispose();
         }
-        foreach (var id in _templateFiles.Keys) GetTemplateRoot(id, "data", "$");
-        // The assets that load apart (the slow ones) do so side by side; then the rest in order. The first
-        // file in order that fails is the one reported, as if all had loaded one by one.
+        // The assets that load apart (the slow ones, whose work touches only themselves) do so side by side
+        // while the templates are built; then the rest in order. A broken template is still reported before
+        // any asset, and the first file in order that fails is the one reported, as if all had loaded one by one.
         var failures = new Exception?[pending.Count];
-        System.Threading.Tasks.Parallel.For(0, pending.Count, i =>
+        var apart = System.Threading.Tasks.Task.Run(() => System.Threading.Tasks.Parallel.For(0, pending.Count, i =>
         {
             if (!pending[i].asset.loadsApart) return;
             try { pending[i].asset.OnLoaded(); }
             catch (Exception ex) { failures[i] = ex; }
-        });
+        }));
+        try
+        {
+            foreach (var id in _templateFiles.Keys) GetTemplateRoot(id, "data", "$");
+        }
+        finally
+        {
+            apart.Wait();
+        }
         for (int i = 0; i < pending.Count; i++)
         {
             var (asset, _, file) = pending[i];
