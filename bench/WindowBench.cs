@@ -8,7 +8,8 @@ namespace Orvane.Bench;
 internal static partial class Benchmarks
 {
     /// <summary>
-    /// The program itself on the first map: the packaged build (dotnet publish: compiled ahead) in a counted
+    /// The program itself on the first map (and on the other groups' first maps, from saved games standing in
+    /// them): the packaged build (dotnet publish: compiled ahead) in a counted
     /// window run under the display in DISPLAY, else under a virtual screen, and headless; then the plain
     /// build, as dotnet run starts it, for its time to the first frame. Each run prints its own figures (the
     /// frame times after a warm-up and the time to the first frame that takes input), passed on here.
@@ -30,10 +31,37 @@ internal static partial class Benchmarks
         var window = InWindow($"{fast} --frames 1400 --profile \"{Path.Combine(profile, "window")}\"", repo);
         foreach (var f in Parse(window.output, "window", "")) yield return f;
 
+        // The other groups' first maps, from a saved game that stands in each group.
+        foreach (var group in new[] { "group2", "group3" })
+        {
+            string folder = Path.Combine(profile, "window-" + group);
+            SaveInGroup(data, folder, group);
+            var run = InWindow($"{fast} --frames 1400 --profile \"{folder}\"", repo);
+            foreach (var f in Parse(run.output, "window", ""))
+                if (f.Item1.StartsWith("window_first_map_frame", StringComparison.Ordinal))
+                    yield return (f.Item1.Replace("first_map", group + "_first_map", StringComparison.Ordinal), f.Item2, f.Item3);
+        }
+
         headless = Run("dotnet", $"{plain} --headless --frames 60 --profile \"{Path.Combine(profile, "headless-plain")}\"", repo, 300);
         foreach (var f in Parse(headless.output, "headless", "_dotnet_run")) if (f.Item1.Contains("interactive", StringComparison.Ordinal)) yield return f;
         window = InWindow($"{plain} --frames 300 --profile \"{Path.Combine(profile, "window-plain")}\"", repo);
         foreach (var f in Parse(window.output, "window", "_dotnet_run")) if (f.Item1.Contains("interactive", StringComparison.Ordinal)) yield return f;
+    }
+
+    /// <summary>Writes a saved game into the profile folder whose current map group is the one named.</summary>
+    static void SaveInGroup(string data, string folder, string group)
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        var db = Orvane.Platform.Data.AssetDatabase.Load(data);
+        Orvane.Framework.Singleton.InitVariables();
+        var engine = new Engine(new EngineOptions { headless = true, profileDir = folder, assets = db });
+        Orvane.Framework.Singleton.Init();
+        var holder = Orvane.Framework.Singleton.instance!;
+        holder.saveData = new Orvane.Framework.SaveData();
+        holder.saveData.gameSaveData.currentMapGroupID = group;
+        holder.Save(false);
+        engine.Shutdown();
+        Orvane.Framework.Singleton.InitVariables();
     }
 
     static (int code, string output) InWindow(string args, string repo) =>
