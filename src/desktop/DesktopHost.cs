@@ -104,8 +104,11 @@ internal sealed class DesktopHost
         // The interface is laid out for a tall window; below this its counters and panels would not fit.
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var engine = StartEngine();
+        // The shaders compile and the GL sets up while the data is still loading; the title waits for it.
+        WarmUpTextures();
         var scene = new SceneRenderer(_highQuality ? 2048 : 1024);
+        Raylib.SetWindowTitle(Assets.settings.title);
+        var engine = StartEngine();
         var drawResources = new DrawResources(Assets.root);
         // The glow's blurs over the whole picture cost a software GL more than the scene itself.
         var post = new PostProcessPass { drawsBloom = _highQuality };
@@ -227,8 +230,18 @@ internal sealed class DesktopHost
             Raylib.InitWindow(540, 960, "");
             if (!Raylib.IsWindowReady()) return false;
         }
-        Raylib.SetWindowTitle(Assets.settings.title);
         return true;
+    }
+
+    /// <summary>The GL's first mipmapped texture costs it about a tenth of a second to set up: paid here, while
+    /// the data is still loading, instead of in the first frame.</summary>
+    static unsafe void WarmUpTextures()
+    {
+        byte* pixels = stackalloc byte[4 * 4 * 4];
+        var image = new Raylib_cs.Image { Data = pixels, Width = 4, Height = 4, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.UnloadTexture(tex);
     }
 
     /// <summary>Whether the game has started (its first map is in and the hero answers the pointer); looked up

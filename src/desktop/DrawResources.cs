@@ -110,6 +110,9 @@ internal sealed unsafe class DrawResources : IHostPart
         if (sprite is null) return null;
         if (sprite.shape == SpriteShape.Picture) return Picture(sprite);
         int w = Quantise(pixelWidth), h = Quantise(pixelHeight);
+        // A plain box is one colour to its edges (they fall between pixels): a small picture of it stretches
+        // to any size unchanged, and a full-screen backdrop costs no full-screen rasterising.
+        if (IsUniform(sprite)) w = h = s_sizes[0];
         var key = (sprite, w, h, mipmaps);
         if (_shapes.TryGetValue(key, out var entry))
         {
@@ -137,6 +140,9 @@ internal sealed unsafe class DrawResources : IHostPart
         _shapes[key] = (tex, _frame);
         return tex;
     }
+
+    static bool IsUniform(Sprite s) =>
+        s.shape == SpriteShape.Box && s.bottomColor.a <= 0f && s.outlineWidth <= 0f && s.rotation == 0f;
 
     // The sizes textures are made at: steps of about a quarter, so that a sprite whose size is animated (a
     // pulsing button) finds a texture made already instead of having a new one rasterised every frame.
