@@ -57,6 +57,17 @@ internal static partial class Benchmarks
 
     /// <summary>Starts the shipped game on a fresh profile in the map group, brings the hero to the map (loading it
     /// first when it is not the group's first) and hands the running engine over.</summary>
+    /// <summary>Writes, through the engine made last, a fresh saved game whose current map group is the one named.</summary>
+    static void SaveStandingIn(string group)
+    {
+        Singleton.Init();
+        var holder = Singleton.instance!;
+        holder.saveData = new SaveData();
+        holder.saveData.gameSaveData.currentMapGroupID = group;
+        holder.Save(false);
+        Singleton.InitVariables();
+    }
+
     static void RunCampaign(string data, string profile, string group, string sceneName, Action<Engine> run)
     {
         Singleton.InitVariables();
@@ -64,12 +75,7 @@ internal static partial class Benchmarks
         var engine = new Engine(new EngineOptions { headless = true, profileDir = profile, assets = db, seed = 3 });
         try
         {
-            Singleton.Init();
-            var holder = Singleton.instance!;
-            holder.saveData = new SaveData();
-            holder.saveData.gameSaveData.currentMapGroupID = group;
-            holder.Save(false);
-            Singleton.InitVariables();
+            SaveStandingIn(group);
 
             engine.scenes.LoadNow(db.settings.startScene);
             for (int i = 0; i < 60; i++) engine.Tick(1f / 60f);

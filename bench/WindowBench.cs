@@ -55,13 +55,8 @@ internal static partial class Benchmarks
         var db = Orvane.Platform.Data.AssetDatabase.Load(data);
         Orvane.Framework.Singleton.InitVariables();
         var engine = new Engine(new EngineOptions { headless = true, profileDir = folder, assets = db });
-        Orvane.Framework.Singleton.Init();
-        var holder = Orvane.Framework.Singleton.instance!;
-        holder.saveData = new Orvane.Framework.SaveData();
-        holder.saveData.gameSaveData.currentMapGroupID = group;
-        holder.Save(false);
+        SaveStandingIn(group);
         engine.Shutdown();
-        Orvane.Framework.Singleton.InitVariables();
     }
 
     static (int code, string output) InWindow(string args, string repo) =>

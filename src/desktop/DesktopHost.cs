@@ -104,8 +104,10 @@ internal sealed class DesktopHost
         // The interface is laid out for a tall window; below this its counters and panels would not fit.
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        // The shaders compile and the GL sets up while the data is still loading; the title waits for it.
+        // The shaders compile, the GL sets up and the mouse hook goes in while the data is still loading; the
+        // title waits for it.
         WarmUpTextures();
+        MouseButtonHook.Install();
         var scene = new SceneRenderer(_highQuality ? 2048 : 1024);
         Raylib.SetWindowTitle(Assets.settings.title);
         var engine = StartEngine();

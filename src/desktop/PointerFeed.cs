@@ -14,17 +14,13 @@ namespace Orvane.Desktop;
 internal sealed class PointerFeed : IHostPart
 {
     bool _held;
-    bool _hooked;
-    bool _tried;
     Vector2 _last;
+
+    // The host installs the hook as the window opens.
+    static bool Hooked => MouseButtonHook.active;
 
     public void BeforeTick(Engine engine)
     {
-        if (!_tried)
-        {
-            _tried = true;
-            _hooked = MouseButtonHook.Install();
-        }
         var pointer = engine.GetModule<PointerDevice>();
         int height = Raylib.GetScreenHeight();
         var at = Space.ScreenFromRaylib(Raylib.GetMousePosition(), height);
@@ -32,10 +28,10 @@ internal sealed class PointerFeed : IHostPart
         {
             if (_held) pointer.QueueUp(_last);
             _held = false;
-            if (_hooked) MouseButtonHook.Clear();
+            if (Hooked) MouseButtonHook.Clear();
             return;
         }
-        if (_hooked)
+        if (Hooked)
         {
             foreach (var change in MouseButtonHook.pending)
             {

@@ -13,8 +13,6 @@ namespace Orvane.Weapons;
 /// </summary>
 public class BulletSystem : AGameSystem, IFixedUpdateSystem
 {
-    const float ALMOST_ZERO = 0.00001f;
-
     /// <summary>The contact and end handlers of one pooled bullet, made at its first spawn and reused by
     /// every later one, so firing allocates nothing once the pool is warm.</summary>
     sealed class Handlers
@@ -131,16 +129,9 @@ public class BulletSystem : AGameSystem, IFixedUpdateSystem
     void ApplyDamage(BulletComponent b, HealthComponent health, int damage)
     {
         gameEvent.OnPassImmunityThenApplyDamage?.Invoke(health, damage);
-        if (health.owner is { } target) gameEvent.OnApplyForceToHealth?.Invoke(health, CalculateKnockbackForce(b, target.transform));
-    }
-
-    /// <summary>A horizontal push away from where the bullet was a moment ago, so along its flight.</summary>
-    public static Vector3 CalculateKnockbackForce(BulletComponent b, Transform target)
-    {
-        var d = target.position - b.lastPos;
-        float length = d.Length();
-        if (length <= ALMOST_ZERO) return Vector3.Zero;
-        return new Vector3(d.X / length * b.knockBackForce, 0f, d.Z / length * b.knockBackForce);
+        // A horizontal push away from where the bullet was a moment ago, so along its flight.
+        if (health.owner is { } target)
+            gameEvent.OnApplyForceToHealth?.Invoke(health, AttackSystemUtilities.CalculateKnockbackForce(b.lastPos, b.knockBackForce, target.transform));
     }
 
     /// <summary>

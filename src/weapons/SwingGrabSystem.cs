@@ -150,7 +150,7 @@ public class SwingGrabSystem : AGameSystem, IUpdateSystem
         var flat = parent.position - h;
         flat.Y = 0f;
         var v = flat + g.releaseTargetPosY.position - h;
-        return v.Length() > 0.00001f ? Vector3.Normalize(v) : Vector3.Zero;
+        return v.Normalized();
     }
 
     /// <summary>Lets go without a throw: a short cooldown, the bare weight again, the coil away.</summary>

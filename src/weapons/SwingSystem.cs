@@ -256,7 +256,7 @@ public class SwingSystem : AGameSystem, IUpdateSystem
         if (!EntityComponentProxyUtility.TryGetEntityComponent(other, out var ec) || ec.owner is not { } entity) return;
         // The hero's own colliders are not the rope's to hit or grab.
         if (ReferenceEquals(entity, s.owner)) return;
-        if (entity.TryGetComponent(out ResObjComponent? resObj) && ResObjTagUtility.Overlaps(s.excludeAttackResObjTags, resObj.id)) return;
+        if (!WeaponUtilities.ValidateResObj(entity, s.excludeAttackResObjTags)) return;
         if (entity.TryGetComponent(out HealthComponent? health)) HitWithRope(s, health, entity, other);
         s.OnRopeTriggerEntered?.Invoke(ec);
     }

@@ -76,7 +76,7 @@ public class SwingThrowSystem : AGameSystem
         var flat = m - h;
         flat.Y = 0f;
         var v = flat + t.releaseTargetPosY.position + hero.transform.forward * t.releaseDistance - m;
-        return v.Length() > 0.00001f ? Vector3.Normalize(v) : Vector3.Zero;
+        return v.Normalized();
     }
 
     static void SetArrowsShown(SwingThrowComponent t, bool shown)

@@ -84,13 +84,7 @@ public class RagdollFaderComponent : IComponent
         }
         else
         {
-            foreach (var part in partsInitialData)
-            {
-                if (!part.Collider.IsAlive()) continue;
-                part.Restore();
-                part.Collider.isTrigger = false;
-                if (part.Rigidbody is { } rb) Stop(rb);
-            }
+            RagdollParts.ResetParts(partsInitialData);
         }
         isFading = false;
         delayTimer = 0f;
@@ -99,15 +93,10 @@ public class RagdollFaderComponent : IComponent
         currentForce = force + RandomSource.Range(-forceRandomer, forceRandomer);
         if (forceTarget.IsAlive())
         {
-            Stop(forceTarget);
+            RagdollParts.Stop(forceTarget);
             forceTarget.isKinematic = false;
         }
         OnFadeStarted = null;
     }
 
-    static void Stop(Rigidbody rb)
-    {
-        rb.velocity = Vector3.Zero;
-        rb.angularVelocity = Vector3.Zero;
-    }
 }

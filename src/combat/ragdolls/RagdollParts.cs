@@ -75,9 +75,12 @@ public class RagdollParts : Behaviour
     }
 
     /// <summary>Every part back at its recorded pose, solid, and still.</summary>
-    public void ResetParts()
+    public void ResetParts() => ResetParts(parts);
+
+    /// <summary>Each recorded part back at its pose, solid, and still.</summary>
+    internal static void ResetParts(IEnumerable<InitialData> recorded)
     {
-        foreach (var part in parts)
+        foreach (var part in recorded)
         {
             if (!part.Collider.IsAlive()) continue;
             part.Restore();
@@ -165,7 +168,7 @@ public class RagdollParts : Behaviour
         }
     }
 
-    static void Stop(Rigidbody? rb)
+    internal static void Stop(Rigidbody? rb)
     {
         if (rb is null) return;
         rb.velocity = Vector3.Zero;

@@ -113,11 +113,7 @@ public partial class ResDotPoleSystem : AGameSystem, IUpdateSystem
     /// <summary>Puts the panel at the main camera's screen point of its target; nothing without a target.</summary>
     public static void MoveToTarget(ResDotPoleComponent panel)
     {
-        if (!panel.target.IsAlive() || panel.owner is null) return;
-        var camera = Camera.main;
-        if (camera is null) return;
-        var p = camera.WorldToScreenPoint(panel.target.position);
-        panel.owner.transform.position = new Vector3(p.X, p.Y, 0f);
+        if (panel.owner is not null) PooledPanels.PinToScreenPoint(panel.owner.transform, panel.target);
     }
 
     public static void PlayAnimationShow(ResDotPoleComponent panel)

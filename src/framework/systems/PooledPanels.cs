@@ -22,7 +22,7 @@ public static class PooledPanels
     /// <summary>Switches the panel off and gives it back to the pool.</summary>
     public static void Release(GameEvent gameEvent, Entity entity)
     {
-        entity.gameObject.SetActive(false);
+        if (entity.gameObject.IsAlive()) entity.gameObject.SetActive(false);
         gameEvent.OnRemovedEntity?.Invoke(entity);
     }
 

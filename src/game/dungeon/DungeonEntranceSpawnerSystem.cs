@@ -57,7 +57,7 @@ public class DungeonEntranceSpawnerSystem : AGameSystem
         if (spawner.currentDungeonPos is { Entity: { } standing } current)
         {
             SetExternalParts(current, false);
-            Release(standing);
+            PooledPanels.Release(gameEvent, standing);
         }
         spawner.ResetRuntimeData();
         LoadToComponent(spawner);
@@ -131,11 +131,11 @@ public class DungeonEntranceSpawnerSystem : AGameSystem
         var bounce = entity.gameObject.GetComponent<ScaleBounceAnimation>();
         if (bounce is null)
         {
-            Release(entity);
+            PooledPanels.Release(gameEvent, entity);
             return;
         }
         bounce.BounceReversed();
-        gameEvent.OnDelayInvoke?.Invoke(new EventInvokerSystem.DelayedEvent(bounce.TotalDuration, () => Release(entity)));
+        gameEvent.OnDelayInvoke?.Invoke(new EventInvokerSystem.DelayedEvent(bounce.TotalDuration, () => PooledPanels.Release(gameEvent, entity)));
     }
 
     /// <summary>Parts off at once, the entrance itself taken away after the delay.</summary>
@@ -143,12 +143,6 @@ public class DungeonEntranceSpawnerSystem : AGameSystem
     {
         SetExternalParts(point, false);
         gameEvent.OnDelayInvoke?.Invoke(new EventInvokerSystem.DelayedEvent(delay, () => RemoveEntrance(point)));
-    }
-
-    void Release(Entity entity)
-    {
-        if (entity.gameObject.IsAlive()) entity.gameObject.SetActive(false);
-        gameEvent.OnRemovedEntity?.Invoke(entity);
     }
 
     // ---- choices -----------------------------------------------------------------------------------

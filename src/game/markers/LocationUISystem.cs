@@ -225,11 +225,7 @@ public class LocationUISystem : AGameSystem, IUpdateSystem
         var size = icon.Size;
         bool outside = IsOutside(s, size, Screen.width, Screen.height);
         int d = (int)Vector3.Distance(playerPosition, pos);
-        if (icon.distanceText.IsAlive())
-        {
-            var text = DistanceText(d);
-            if (!ReferenceEquals(icon.distanceText.text, text)) icon.distanceText.text = text;
-        }
+        if (icon.distanceText.IsAlive()) icon.distanceText.text = DistanceText(d);
         icon.owner.transform.position = IconPosition(s, size, Screen.width, Screen.height,
             component!.calibratedPaddingTop, component.calibratedPaddingBottom, behind);
         TurnArrow(icon, s, deltaTime, outside, behind);

@@ -111,10 +111,8 @@ public class ValleyJumper : Behaviour
     IEnumerator Jump(Transform target, Transform? landing)
     {
         // The rope is thrown from the hand to the anchor during the swing, and drawn back during the landing.
-        var swing = Phase(target, swingPos, swingDuration, ropeReachDuration, throwing: true);
-        while (swing.MoveNext()) yield return swing.Current;
-        var land = Phase(target, landing, lerpToEndPosDuration, lerpToEndPosDuration, throwing: false);
-        while (land.MoveNext()) yield return land.Current;
+        yield return Phase(target, swingPos, swingDuration, ropeReachDuration, throwing: true);
+        yield return Phase(target, landing, lerpToEndPosDuration, lerpToEndPosDuration, throwing: false);
         isCoolingdown = true;
         EndJump();
         yield return new WaitForSeconds(COOLDOWN_DURATION);
@@ -181,11 +179,11 @@ public class ValleyJumper : Behaviour
     }
 
     /// <summary>Gives the hero its body and movement back; a hero that died on the way stays as death left it.</summary>
-    static void ReleaseHero(Entity hero)
+    void ReleaseHero(Entity hero)
     {
         if (hero.TryGetComponent(out HealthComponent? health) && health.isDead) return;
         if (hero.gameObject.TryGetComponent<Rigidbody>(out var body)) body.isKinematic = false;
-        var hub = GEInvokerUtility.HubOf(GEInvokerUtility.FindGameManager());
+        var hub = GEInvokerUtility.HubOf(GEInvokerUtility.FindGameManager(ref gameManager));
         if (hub is not null && hero.TryGetComponent(out MoveComponent? move)) hub.OnActivateMoveComponent?.Invoke(move);
     }
 

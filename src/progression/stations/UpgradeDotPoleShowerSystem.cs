@@ -106,13 +106,8 @@ public class UpgradeDotPoleShowerSystem : AGameSystem
             && entity.TryGetComponent(out holder) && entity.TryGetComponent(out collector);
     }
 
-    static UpgradeHolderComponent.UpgradeRuntime? FindRuntime(UpgradeHolderComponent holder, Upgrade? upgrade)
-    {
-        if (upgrade is null) return null;
-        foreach (var runtime in holder.upgrades)
-            if (runtime is not null && ReferenceEquals(runtime.upgrade, upgrade)) return runtime;
-        return null;
-    }
+    static UpgradeHolderComponent.UpgradeRuntime? FindRuntime(UpgradeHolderComponent holder, Upgrade? upgrade) =>
+        upgrade is null ? null : UpgradeHolderSystem.GetUpgradeRuntime(holder, upgrade);
 
     void Show(UpgradeDotPoleShowerComponent zone, UpgradeHolderComponent.UpgradeRuntime runtime, UpgradeHolderComponent holder, ResCollectorComponent collector)
     {

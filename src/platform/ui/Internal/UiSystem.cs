@@ -23,8 +23,7 @@ internal sealed partial class UiSystem : EngineModule
     readonly List<Button> _buttons = new();
     readonly List<UiDrawItem> _scratchItems = new();
     // Passes walk copies, so that callbacks may add or remove canvases and buttons.
-    readonly List<Canvas> _canvasOrder = new();
-    readonly PassCopies<Canvas> _canvasCopies = new();
+    readonly PassCopies<(Canvas canvas, long sequence)> _canvasCopies = new();
     readonly PassCopies<Button> _buttonCopies = new();
     static readonly List<RectTransform> s_layoutChildren = new();
     long _sequence;
@@ -109,11 +108,8 @@ internal sealed partial class UiSystem : EngineModule
     /// <summary>Places every root canvas over the screen and lays out every live canvas tree.</summary>
     public void Refresh()
     {
-        _canvasOrder.Clear();
-        foreach (var (c, _) in _canvases) _canvasOrder.Add(c);
-        var canvases = _canvasCopies.Take(_canvasOrder);
-        _canvasOrder.Clear();
-        foreach (var canvas in canvases)
+        var canvases = _canvasCopies.Take(_canvases);
+        foreach (var (canvas, _) in canvases)
         {
             if (canvas.IsDestroyed || !canvas.isActiveAndEnabled) continue;
             canvas.DriveTransform();
