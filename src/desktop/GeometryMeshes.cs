@@ -37,6 +37,9 @@ internal sealed unsafe class GeometryMeshes : System.IDisposable
         return uploaded;
     }
 
+    /// <summary>Whether the mesh has an uploaded copy (a swept mesh has none until it is drawn again).</summary>
+    public bool Holds(PMesh mesh) => _uploaded.ContainsKey(mesh);
+
     void Sweep(int frame)
     {
         _sweptFrame = frame;

@@ -28,16 +28,18 @@ internal sealed partial class SceneRenderer
         return batch;
     }
 
-    /// <summary>Lets go of the instance buffers of meshes that were destroyed (the uploads go with them).</summary>
+    /// <summary>Lets go of the instance buffers and bounds of meshes whose upload went (destroyed, or not drawn
+    /// for a while, as a map's path mesh once the map has gone); one drawn again gets new ones.</summary>
     void SweepGeometryBatches()
     {
         if (_geometryBatches.Count == 0 || Time.frameCount % 300 != 0) return;
         foreach (var kv in _geometryBatches)
-            if (kv.Key.IsDestroyed) _goneGeometry.Add(kv.Key);
+            if (kv.Key.IsDestroyed || !_geometry.Holds(kv.Key)) _goneGeometry.Add(kv.Key);
         foreach (var mesh in _goneGeometry)
         {
             if (_geometryBatches[mesh].buffer != 0) Rlgl.UnloadVertexBuffer(_geometryBatches[mesh].buffer);
             _geometryBatches.Remove(mesh);
+            _meshSpheres.Remove(mesh);
         }
         _goneGeometry.Clear();
     }
