@@ -91,8 +91,8 @@ public abstract class Quest : Asset
         else gameEvent.OnRemoveTutorialArrow?.Invoke();
     }
 
-    // The arrow asks every second or so: the queries and the one-kind lists are made once (per thread:
-    // engines may run side by side) and filled in for each ask.
+    // The arrow asks every second or so: the queries and the one-kind lists are made once (per thread, so
+    // that no two threads ever share them) and filled in for each ask.
     sealed class Scratch
     {
         public readonly List<ResObjID> none = new(), oneId = new(1);

@@ -188,8 +188,8 @@ public sealed partial class ParticleSystem : Behaviour
         for (int i = 0; i < count; i++) EmitOne();
     }
 
-    // Play, Stop and Clear call no other code while they walk the family, so one list (per thread: engines may
-    // run side by side) serves them all; a walk empties it after. A footstep's dust plays many times a second.
+    // Play, Stop and Clear call no other code while they walk the family, so one list (per thread, so that no
+    // two threads ever share it) serves them all; a walk empties it after. A footstep's dust plays many times a second.
     [ThreadStatic] static List<ParticleSystem>? s_family;
 
     List<ParticleSystem> Family(bool withChildren)

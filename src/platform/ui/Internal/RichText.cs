@@ -30,7 +30,7 @@ internal static class RichText
 
     // Texts parsed lately, by text and base style: a label whose text cycles through a few values (a
     // distance, a count) parses each value once. The lists are shared and never changed; one cache per
-    // thread, as engines may run side by side.
+    // thread, so that no two threads ever share it.
     [ThreadStatic] static Dictionary<(string text, float size, Color color, bool bold), List<RichTextRun>>? s_parsed;
     const int MaxParsed = 1024;
 
