@@ -18,9 +18,15 @@ internal static partial class Benchmarks
         StartWithWood(db, profile, 0);
         foreach (int wood in new[] { 0, 10_000, 100_000 })
         {
-            var (ms, gcMs) = StartWithWood(db, profile, wood);
-            yield return ($"startup_carried_wood_{wood}", ms, "ms");
-            yield return ($"startup_carried_wood_{wood}_gc_pause", gcMs, "ms");
+            var r = StartWithWood(db, profile, wood);
+            yield return ($"startup_carried_wood_{wood}", r.ms, "ms");
+            yield return ($"startup_carried_wood_{wood}_gc_pause", r.gcMs, "ms");
+            // The stack then shows the rest of the units over the next frames.
+            yield return ($"startup_carried_wood_{wood}_stack_filled_after", r.fillMs, "ms");
+            yield return ($"startup_carried_wood_{wood}_stack_fill_frames", r.fillFrames, "frames");
+            yield return ($"startup_carried_wood_{wood}_stack_fill_frame_median", r.fillMedian, "ms");
+            yield return ($"startup_carried_wood_{wood}_stack_fill_frame_p99", r.fillP99, "ms");
+            yield return ($"startup_carried_wood_{wood}_stack_fill_bytes_per_unit", r.bytesPerUnit, "B");
         }
     }
 
@@ -59,7 +65,9 @@ internal static partial class Benchmarks
         yield return ("save_written_at_once_frame_cost", atOnce, "ms");
     }
 
-    static (double ms, double gcMs) StartWithWood(AssetDatabase db, string profile, int wood)
+    readonly record struct CarriedStart(double ms, double gcMs, double fillMs, int fillFrames, double fillMedian, double fillP99, double bytesPerUnit);
+
+    static CarriedStart StartWithWood(AssetDatabase db, string profile, int wood)
     {
         var folder = Path.Combine(profile, "carried-" + wood);
         Singleton.InitVariables();
@@ -77,10 +85,30 @@ internal static partial class Benchmarks
         double ms = sw.Elapsed.TotalMilliseconds;
         double gcMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
         var started = SceneObject.FindObjectOfType<GameManager>();
+        var stack = started?.masterSystem!.gameEvent.GetPlayer!()!.owner!.GetComponent<Orvane.Economy.ResDropDisplayerComponent>();
+        int Pending()
+        {
+            int n = 0;
+            if (stack is not null) foreach (var (_, count) in stack.pendingDrops) n += count;
+            return n;
+        }
+        var fill = new List<double>();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var frame = new Stopwatch();
+        while (Pending() > 0 && fill.Count < 10_000)
+        {
+            frame.Restart();
+            engine.Tick(1f / 60f);
+            fill.Add(frame.Elapsed.TotalMilliseconds);
+        }
+        double fillMs = sw.Elapsed.TotalMilliseconds;
+        double bytesPerUnit = wood == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)wood;
+        fill.Sort();
         engine.Shutdown();
         Singleton.InitVariables();
         Application.targetFrameRate = -1;
         if (started is not { IsStarted: true }) throw new InvalidOperationException($"the game with {wood} wood did not start");
-        return (ms, gcMs);
+        return new CarriedStart(ms, gcMs, fillMs, fill.Count, fill.Count == 0 ? 0 : fill[fill.Count / 2],
+            fill.Count == 0 ? 0 : fill[Math.Min(fill.Count - 1, (int)(fill.Count * 0.99))], bytesPerUnit);
     }
 }

@@ -189,10 +189,14 @@ public class Bender : Behaviour
     }
 
     /// <summary>Moves the occupied slots' models down into a gap-free prefix, keeping their order.</summary>
-    public void CompactSlots()
+    public void CompactSlots() => CompactSlots(0);
+
+    /// <summary>The same, for a caller that knows the slots before <paramref name="from"/> are taken and
+    /// gap-free: a stack of many units is not walked from the bottom for every unit that joins or leaves.</summary>
+    public void CompactSlots(int from)
     {
-        int w = 0;
-        for (int i = 0; i < slots.Count; i++)
+        int w = Math.Clamp(from, 0, slots.Count);
+        for (int i = w; i < slots.Count; i++)
         {
             var slot = slots[i];
             if (!slot.IsAlive() || slot.childCount == 0) continue;

@@ -60,9 +60,15 @@ public class ResDropDisplayerComponent : IComponent
     [NonSerialized]
     public List<ModelDisplay> currentModels = new();
 
+    /// <summary>Units gained but not shown yet, oldest first, each run with its kind: a gain larger than a
+    /// frame's share of new models (a rich saved inventory at the start) is shown over the next frames.</summary>
+    [NonSerialized]
+    public List<(TargetResItem target, int count)> pendingDrops = new();
+
     public void ResetRuntimeData()
     {
         if (bender.IsAlive()) benderDefaultPos = bender.transform.localPosition;
         currentModels = new List<ModelDisplay>();
+        pendingDrops = new List<(TargetResItem target, int count)>();
     }
 }

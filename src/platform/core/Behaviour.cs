@@ -62,31 +62,16 @@ public abstract class Behaviour : Component
     /// <summary>The host paused (true) or resumed (false) the program.</summary>
     protected virtual void OnApplicationPause(bool paused) { }
 
-    internal void CallAwake() => Engine.Guard(this, nameof(Awake), Awake);
-    internal void CallOnEnable() => Engine.Guard(this, nameof(OnEnable), OnEnable);
-    internal void CallStart() => Engine.Guard(this, nameof(Start), Start);
-    // The per-frame calls guard inline: a method group passed to a guard is a new delegate every call.
-    internal void CallUpdate()
-    {
-        try { Update(); }
-        catch (Exception ex) { Engine.Report(this, nameof(Update), ex); }
-    }
-
-    internal void CallFixedUpdate()
-    {
-        try { FixedUpdate(); }
-        catch (Exception ex) { Engine.Report(this, nameof(FixedUpdate), ex); }
-    }
-
-    internal void CallLateUpdate()
-    {
-        try { LateUpdate(); }
-        catch (Exception ex) { Engine.Report(this, nameof(LateUpdate), ex); }
-    }
-    internal void CallOnDisable() => Engine.Guard(this, nameof(OnDisable), OnDisable);
-    internal void CallOnDestroy() => Engine.Guard(this, nameof(OnDestroy), OnDestroy);
-    internal void CallFocus(bool v) => Engine.Guard(this, nameof(OnApplicationFocus), () => OnApplicationFocus(v));
-    internal void CallPause(bool v) => Engine.Guard(this, nameof(OnApplicationPause), () => OnApplicationPause(v));
+    internal void CallAwake() => Engine.Guard(this, nameof(Awake), static b => b.Awake(), this);
+    internal void CallOnEnable() => Engine.Guard(this, nameof(OnEnable), static b => b.OnEnable(), this);
+    internal void CallStart() => Engine.Guard(this, nameof(Start), static b => b.Start(), this);
+    internal void CallUpdate() => Engine.Guard(this, nameof(Update), static b => b.Update(), this);
+    internal void CallFixedUpdate() => Engine.Guard(this, nameof(FixedUpdate), static b => b.FixedUpdate(), this);
+    internal void CallLateUpdate() => Engine.Guard(this, nameof(LateUpdate), static b => b.LateUpdate(), this);
+    internal void CallOnDisable() => Engine.Guard(this, nameof(OnDisable), static b => b.OnDisable(), this);
+    internal void CallOnDestroy() => Engine.Guard(this, nameof(OnDestroy), static b => b.OnDestroy(), this);
+    internal void CallFocus(bool v) => Engine.Guard(this, nameof(OnApplicationFocus), static s => s.b.OnApplicationFocus(s.v), (b: this, v));
+    internal void CallPause(bool v) => Engine.Guard(this, nameof(OnApplicationPause), static s => s.b.OnApplicationPause(s.v), (b: this, v));
 
     // ---- routines --------------------------------------------------------------------------------
 

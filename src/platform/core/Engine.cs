@@ -303,9 +303,22 @@ public sealed class Engine
         };
         var target = parent?.sceneObject.scene ?? scenes.ActiveSceneForNewObjects;
         var copy = ObjectCloner.CloneTree(source, original, out var originalCopy);
-        copy.name = source.name + "(Clone)";
+        copy.name = CloneName(source.name);
         Scene.PlaceNewTree(copy, target, parent, position, rotation);
         return (T)originalCopy;
+    }
+
+    // Copies of one template in a row (a stack of carried units) share one name string.
+    string? _lastSourceName, _lastCloneName;
+
+    string CloneName(string sourceName)
+    {
+        if (!ReferenceEquals(sourceName, _lastSourceName))
+        {
+            _lastSourceName = sourceName;
+            _lastCloneName = sourceName + "(Clone)";
+        }
+        return _lastCloneName!;
     }
 
     // ---- application events -------------------------------------------------------------------------
@@ -334,6 +347,13 @@ public sealed class Engine
     internal static void Guard(object owner, string what, Action action)
     {
         try { action(); }
+        catch (Exception ex) { Report(owner, what, ex); }
+    }
+
+    /// <summary>The same for a callback that takes its state, so that a cached delegate serves every call.</summary>
+    internal static void Guard<TState>(object owner, string what, Action<TState> action, TState state)
+    {
+        try { action(state); }
         catch (Exception ex) { Report(owner, what, ex); }
     }
 

@@ -341,11 +341,13 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
     /// <summary>Colliders below a re-parented transform may belong to another body now.</summary>
     protected internal override void HierarchyChanged(Transform t)
     {
-        var obj = t.sceneObject;
-        foreach (var c in obj.GetComponentsInChildren<Collider>(includeInactive: true))
-            if (c._world == this) MarkAttach(c);
-        foreach (var rb in obj.GetComponentsInChildren<Rigidbody>(includeInactive: true))
-            if (rb._world == this) _bodiesUnsorted = true;
+        // Walked by hand: this runs on every reparenting, and a stack of carried units reparents thousands.
+        foreach (var c in t.sceneObject._components)
+        {
+            if (c is Collider collider && collider._world == this) MarkAttach(collider);
+            else if (c is Rigidbody rb && rb._world == this) _bodiesUnsorted = true;
+        }
+        foreach (var child in t._children) HierarchyChanged(child);
     }
 
     /// <summary>The object's colliders meet other layers now.</summary>

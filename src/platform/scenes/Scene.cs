@@ -63,7 +63,7 @@ public sealed class Scene
     internal static void MoveSubtree(SceneObject obj, Scene? target)
     {
         obj.scene = target;
-        foreach (var child in obj.transform.children) MoveSubtree(child.sceneObject, target);
+        foreach (var child in obj.transform._children) MoveSubtree(child.sceneObject, target);
     }
 
     /// <summary>Puts a freshly built tree (not yet in any scene) into a scene and wakes it.</summary>
@@ -95,7 +95,7 @@ public sealed class Scene
     {
         obj._activeInHierarchy = parentActive && obj.activeSelf;
         order.Add(obj);
-        foreach (var c in obj.transform.children) SetActiveFlags(c.sceneObject, obj._activeInHierarchy, order);
+        foreach (var c in obj.transform._children) SetActiveFlags(c.sceneObject, obj._activeInHierarchy, order);
     }
 
     /// <summary>"Scene 'name'".</summary>

@@ -74,7 +74,7 @@ internal static class ObjectCloner
         map[src] = copy;
         map[src.transform] = t;
         pairs.Add((src.transform, t));
-        foreach (var c in src.components)
+        foreach (var c in src._components)
         {
             if (c is Transform || c.IsDestroyed) continue;
             var cc = (Component)SerialModel.CreateInstance(c.GetType());
@@ -82,7 +82,7 @@ internal static class ObjectCloner
             map[c] = cc;
             pairs.Add((c, cc));
         }
-        foreach (var child in src.transform.children)
+        foreach (var child in src.transform._children)
         {
             if (child.sceneObject.IsDestroyed) continue;
             var cc = CopyStructure(child.sceneObject, map, pairs);
@@ -131,11 +131,11 @@ internal static class ObjectCloner
             for (int i = 0; i < arr.Length; i++) copy.SetValue(CloneValue(arr.GetValue(i), map, memo), i);
             return copy;
         }
-        if (value is IList list && SerialModel.IsList(type, out _))
+        if (value is IList list && SerialModel.IsList(type))
         {
             var copy = SerialModel.NewList(type);
             memo[value] = copy;
-            foreach (var item in list) copy.Add(CloneValue(item, map, memo));
+            for (int i = 0; i < list.Count; i++) copy.Add(CloneValue(list[i], map, memo));
             return copy;
         }
         if (value is IDictionary dict)

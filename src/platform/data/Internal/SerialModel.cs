@@ -105,5 +105,7 @@ internal static class SerialModel
         return false;
     }
 
+    public static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+
     public static IList NewList(Type listType) => (IList)Activator.CreateInstance(listType)!;
 }

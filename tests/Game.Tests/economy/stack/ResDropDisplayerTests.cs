@@ -71,6 +71,35 @@ public sealed class ResDropDisplayerTests : IDisposable
     }
 
     [Fact]
+    public void A_large_gain_is_shown_over_the_next_frames_in_order_and_spending_takes_the_waiting_units_first()
+    {
+        const int share = ResDropDisplayerSystem.MODELS_PER_FRAME;
+        var displayer = Stack(out var collector);
+        _w.Hub.OnIncreaseCollectorItem!(collector, _wood, 2 * share + 50);
+        _w.Hub.OnIncreaseCollectorItem!(collector, _steel, 3);
+        Assert.Equal(share, displayer.currentModels.Count);
+
+        // The newest units are the ones still waiting: all of those go before any shown model.
+        _w.Hub.OnDecreaseCollectorItem!(collector, _wood, share + 60);
+        Assert.Equal(share - 10, displayer.currentModels.Count);
+        Assert.Equal(share - 10, displayer.bender!.slots.Count(s => s.childCount > 0));
+
+        _w.Frames(1);
+        Assert.Equal(share - 7, displayer.currentModels.Count);
+        Assert.Equal(new[] { _steel, _steel, _steel }, displayer.currentModels.TakeLast(3).Select(m => m.ResItem));
+        Assert.Empty(displayer.pendingDrops);
+
+        // A gain that waits behind others is shown after them, and the slots stay gap-free and in order.
+        _w.Hub.OnIncreaseCollectorItem!(collector, _wood, share);
+        _w.Hub.OnIncreaseCollectorItem!(collector, _steel, 1);
+        _w.Frames(2);
+        Assert.Equal(2 * share - 6, displayer.currentModels.Count);
+        Assert.Same(_steel, displayer.currentModels[^1].ResItem);
+        var shown = displayer.bender.slots.Take(displayer.currentModels.Count).Select(s => s.GetChild(0)).ToList();
+        Assert.Equal(displayer.currentModels.Select(m => m.EntityModel.transform), shown);
+    }
+
+    [Fact]
     public void The_grid_follows_its_anchor_and_goes_home_when_the_anchor_is_gone()
     {
         var displayer = Stack(out _);
