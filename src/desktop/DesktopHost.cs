@@ -17,14 +17,17 @@ internal sealed class DesktopHost
     readonly System.Threading.Tasks.Task<AssetDatabase> _loading;
     AssetDatabase? _loaded;
     readonly string _profile;
+    readonly string _dataRoot;
     readonly Func<bool> _quitSignalled;
 
+    /// <param name="dataRoot">The data folder, whose fonts and pictures are read while the rest loads.</param>
     /// <param name="assets">The data, loading; it is waited for when first needed.</param>
     /// <param name="quitSignalled">True once the program was asked to quit from outside (a signal): the loop
     /// then ends as when the window is closed.</param>
-    public DesktopHost(HostOptions options, System.Threading.Tasks.Task<AssetDatabase> assets, string profile, Func<bool> quitSignalled)
+    public DesktopHost(HostOptions options, string dataRoot, System.Threading.Tasks.Task<AssetDatabase> assets, string profile, Func<bool> quitSignalled)
     {
         _options = options;
+        _dataRoot = System.IO.Path.GetFullPath(dataRoot);
         _loading = assets;
         _profile = profile;
         _quitSignalled = quitSignalled;
@@ -92,6 +95,23 @@ internal sealed class DesktopHost
         return exit;
     }
 
+    // The most frames ticked undrawn while the game starts; data without a game manager gets its first.
+    const int MaxUndrawnFrames = 4;
+
+    /// <summary>The engine after the frames that start the game, ticked without a window; how many there were.</summary>
+    (Engine engine, long frames) StartUndrawn()
+    {
+        var engine = StartEngine();
+        long frames = 0;
+        do
+        {
+            engine.Tick(HeadlessStep);
+            frames++;
+        }
+        while (frames < MaxUndrawnFrames && !GameIsStarted() && !_quitSignalled());
+        return (engine, frames);
+    }
+
     int RunWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -104,14 +124,14 @@ internal sealed class DesktopHost
         // The interface is laid out for a tall window; below this its counters and panels would not fit.
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        // The shaders compile, the GL sets up and the mouse hook goes in while the data is still loading; the
-        // title waits for it.
-        WarmUpTextures();
+        // The game starts on a spare core, as soon as its data is in, while this thread readies the GL: its
+        // first frames (the start-up, the first map's set-up) are ticked there undrawn, so that the first
+        // picture is the game ready to play.
+        var starting = System.Threading.Tasks.Task.Run(StartUndrawn);
         MouseButtonHook.Install();
+        var drawResources = new DrawResources(_dataRoot);
         var scene = new SceneRenderer(_highQuality ? 2048 : 1024);
-        Raylib.SetWindowTitle(Assets.settings.title);
-        var engine = StartEngine();
-        var drawResources = new DrawResources(Assets.root);
+        WarmUpDrawing(scene, drawResources);
         // The glow's blurs over the whole picture cost a software GL more than the scene itself.
         var post = new PostProcessPass { drawsBloom = _highQuality };
         var parts = new List<IHostPart>
@@ -125,11 +145,12 @@ internal sealed class DesktopHost
             new ColliderDebugDraw(),
             new UiRenderer(drawResources),
         };
+        var (engine, frames) = starting.GetAwaiter().GetResult();
+        Raylib.SetWindowTitle(Assets.settings.title);
 
         bool focused = true;
         // Minimising is the desktop's pause; the start is no resume, so nothing is reported until a change.
         bool paused = false;
-        long frames = 0;
         string? screenshotFailure = null;
         // The clock paces the frames itself, so that it can tell the work of a frame from its wait.
         Raylib.SetTargetFPS(0);
@@ -209,6 +230,52 @@ internal sealed class DesktopHost
         return paused;
     }
 
+    /// <summary>A software GL compiles its code for each way of drawing the first time it is asked to draw so:
+    /// one frame of each kind of draw the game makes (shadow map, lit primitives, the effects' blended and
+    /// additive quads, the colour tint, clipped interface pictures and text) is drawn while the game starts, and
+    /// covered in black before it is shown, so that the first real frame does not wait for it.</summary>
+    static unsafe void WarmUpDrawing(SceneRenderer scene, DrawResources res)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        scene.WarmUp();
+
+        byte* pixels = stackalloc byte[4 * 4 * 4];
+        var image = new Raylib_cs.Image { Data = pixels, Width = 4, Height = 4, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var levels = Raylib.ImageCopy(image);
+        Raylib.ImageMipmaps(ref levels);
+        var mipmapped = Raylib.LoadTextureFromImage(levels);
+        Raylib.UnloadImage(levels);
+        Raylib.SetTextureFilter(mipmapped, TextureFilter.Trilinear);
+        Raylib.BeginMode3D(new Camera3D(new Vector3(0f, 0f, -3f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (bool additive in new[] { false, true })
+        {
+            if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+            foreach (var tex in new[] { mipmapped, res.White })
+                Raylib.DrawBillboard(new Camera3D(new Vector3(0f, 0f, -3f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective), tex, Vector3.Zero, 1f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            if (additive) Raylib.EndBlendMode();
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+
+        Raylib.BeginBlendMode(BlendMode.Multiplied);
+        Raylib.DrawRectangle(0, 0, 8, 8, Raylib_cs.Color.Gray);
+        Raylib.EndBlendMode();
+        Raylib.BeginScissorMode(0, 0, 32, 32);
+        Raylib.DrawTexturePro(res.White, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 8, 8), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTextEx(res.FontFor(true, 16), "Ag", Vector2.Zero, 16, 0, Raylib_cs.Color.White);
+        Raylib.DrawTextEx(res.FontFor(false, 16), "Ag", Vector2.Zero, 16, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+        Raylib.UnloadTexture(mipmapped);
+    }
+
     // High: multisampled edges and a finer shadow map.
     bool _highQuality;
 
@@ -235,21 +302,11 @@ internal sealed class DesktopHost
         return true;
     }
 
-    /// <summary>The GL's first mipmapped texture costs it about a tenth of a second to set up: paid here, while
-    /// the data is still loading, instead of in the first frame.</summary>
-    static unsafe void WarmUpTextures()
-    {
-        byte* pixels = stackalloc byte[4 * 4 * 4];
-        var image = new Raylib_cs.Image { Data = pixels, Width = 4, Height = 4, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.UnloadTexture(tex);
-    }
-
     /// <summary>Whether the game has started (its first map is in and the hero answers the pointer); looked up
     /// only until the first time it holds.</summary>
-    static bool GameIsInteractive(FrameClock clock) =>
-        !clock.interactiveNoted && SceneObject.FindObjectOfType<GameFlow.GameManager>() is { IsStarted: true };
+    static bool GameIsInteractive(FrameClock clock) => !clock.interactiveNoted && GameIsStarted();
+
+    static bool GameIsStarted() => SceneObject.FindObjectOfType<GameFlow.GameManager>() is { IsStarted: true };
 
     /// <summary>Distinct colours on a coarse grid of the picture: 1 means a flat, empty frame.</summary>
     static unsafe int DistinctColours(Image image)

@@ -43,6 +43,79 @@ internal sealed unsafe class DrawResources : IHostPart
         for (int c = 160; c < 256; c++) points.Add(c);
         foreach (char c in "•…★☆✓✔✗×÷←↑→↓€♥♦♣♠●○■□▲▼◆“”‘’–—") points.Add(c);
         _codepoints = points.ToArray();
+        // Each size's glyphs are drawn into its atlas on a spare core from the start (seven sizes of two faces
+        // would cost the first frame tens of milliseconds); the GL only receives the atlas when it is first asked for.
+        foreach (bool bold in new[] { true, false })
+        {
+            var path = bold ? _boldPath : _regularPath;
+            if (!File.Exists(path)) continue;
+            foreach (int size in s_fontSizes)
+                _preparing[(bold, size)] = System.Threading.Tasks.Task.Run(() => PrepareFont(path, size, _codepoints));
+        }
+    }
+
+    /// <summary>A font's glyphs and atlas, made in memory only; the GL is not touched.</summary>
+    readonly struct PreparedFont
+    {
+        public readonly GlyphInfo* glyphs;
+        public readonly Rectangle* recs;
+        public readonly Raylib_cs.Image atlas;
+        public readonly int size, count;
+
+        public PreparedFont(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas, int size, int count)
+        {
+            this.glyphs = glyphs;
+            this.recs = recs;
+            this.atlas = atlas;
+            this.size = size;
+            this.count = count;
+        }
+    }
+
+    // As the window library's own font loading does it, without the upload.
+    const int GlyphPadding = 4;
+
+    readonly Dictionary<(bool bold, int size), System.Threading.Tasks.Task<PreparedFont>> _preparing = new();
+
+    static PreparedFont PrepareFont(string path, int size, int[] codepoints)
+    {
+        byte[] file;
+        // Unreadable now: the font is loaded, or its absence told, when it is first asked for.
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return default; }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
+        if (glyphs is null) return default;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        return new PreparedFont(glyphs, recs, atlas, size, codepoints.Length);
+    }
+
+    /// <summary>The prepared font handed to the GL, or null when it could not be prepared.</summary>
+    static Font? Upload(PreparedFont prepared)
+    {
+        if (prepared.glyphs is null) return null;
+        var font = new Font
+        {
+            BaseSize = prepared.size,
+            GlyphCount = prepared.count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = prepared.glyphs,
+            Recs = prepared.recs,
+            Texture = Raylib.LoadTextureFromImage(prepared.atlas),
+        };
+        Raylib.UnloadImage(prepared.atlas);
+        return font;
+    }
+
+    static void Release(PreparedFont prepared)
+    {
+        if (prepared.glyphs is null) return;
+        Raylib.UnloadFontData(prepared.glyphs, prepared.count);
+        Raylib.MemFree(prepared.recs);
+        Raylib.UnloadImage(prepared.atlas);
     }
 
     /// <summary>A one-pixel white texture for untextured drawing.</summary>
@@ -69,7 +142,9 @@ internal sealed unsafe class DrawResources : IHostPart
             if (s >= pixelSize * 1.05f) { size = s; break; }
         if (_fonts.TryGetValue((bold, size), out var font)) return font;
         var path = bold ? _boldPath : _regularPath;
-        if (File.Exists(path))
+        if (_preparing.Remove((bold, size), out var preparing) && Upload(preparing.GetAwaiter().GetResult()) is { } prepared)
+            font = prepared;
+        else if (File.Exists(path))
         {
             font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -128,16 +203,22 @@ internal sealed unsafe class DrawResources : IHostPart
         fixed (byte* p = _pixels)
         {
             var image = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(image);
+            tex = mipmaps ? LoadMipmapped(image) : Raylib.LoadTextureFromImage(image);
         }
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         _shapes[key] = (tex, _frame);
+        return tex;
+    }
+
+    /// <summary>The smaller levels are made here and uploaded with the picture: a software GL spends about a
+    /// tenth of a second setting up its first generated mipmap, which would land in the first frame.</summary>
+    static Texture2D LoadMipmapped(Raylib_cs.Image image)
+    {
+        var levels = Raylib.ImageCopy(image);
+        Raylib.ImageMipmaps(ref levels);
+        var tex = Raylib.LoadTextureFromImage(levels);
+        Raylib.UnloadImage(levels);
         return tex;
     }
 
@@ -240,6 +321,8 @@ internal sealed unsafe class DrawResources : IHostPart
         foreach (var tex in _pictures.Values)
             if (tex is { } t) Raylib.UnloadTexture(t);
         _pictures.Clear();
+        foreach (var preparing in _preparing.Values) Release(preparing.GetAwaiter().GetResult());
+        _preparing.Clear();
         var defaultFont = Raylib.GetFontDefault();
         foreach (var f in _fonts.Values)
             if (f.Texture.Id != defaultFont.Texture.Id) Raylib.UnloadFont(f);

@@ -46,15 +46,21 @@ internal static class Program
         using var logSink = new LogSink(Path.Combine(profile.path, "log.txt"));
         // The game's types are listed, and the data loads and is checked, while the window opens; bad data ends
         // the run, exit 3, when the host first needs it. Every map is checked now, not when the player reaches it.
+        // The component tables and the process's costly first uses are made on spare cores meanwhile; the data
+        // is ready when they are too.
+        var tables = System.Threading.Tasks.Task.Run(Framework.ECSDefinition.Init);
+        var warmUp = System.Threading.Tasks.Task.Run(EngineWarmUp.Run);
         var assets = System.Threading.Tasks.Task.Run(() =>
         {
             TypeRegistry.Register(GameFlow.GameAssembly.Instance);
             var loaded = AssetDatabase.Load(data!);
             loaded.CheckScenes();
+            tables.GetAwaiter().GetResult();
+            warmUp.GetAwaiter().GetResult();
             return loaded;
         });
         using var signals = new QuitSignals();
-        var host = new DesktopHost(options, assets, profile.path, () => signals.requested);
+        var host = new DesktopHost(options, data!, assets, profile.path, () => signals.requested);
         return host.Run();
     }
 

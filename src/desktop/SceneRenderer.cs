@@ -213,6 +213,34 @@ internal sealed unsafe partial class SceneRenderer : System.IDisposable
         _shadowThisFrame = true;
     }
 
+    /// <summary>Draws one of each primitive into the shadow map and, lit, opaque and see-through, into the frame
+    /// being drawn: the first draw of each kind costs a software GL the compiling of its code.</summary>
+    public void WarmUp()
+    {
+        var cam = new Camera3D(new Vector3(0f, 3f, -6f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        if (_shadowsReady)
+        {
+            Raylib.BeginTextureMode(_shadowTarget);
+            Raylib.ClearBackground(Raylib_cs.Color.White);
+            Raylib.BeginMode3D(cam with { Projection = CameraProjection.Orthographic, FovY = ShadowArea });
+            foreach (var batch in _batches) Raylib.DrawMeshInstanced(batch.shadowMesh, _depthMaterial, [Matrix4x4.Identity], 1);
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+            _shadowThisFrame = true;
+        }
+        Raylib.BeginMode3D(cam);
+        BindShadows();
+        foreach (bool seeThrough in new[] { false, true })
+        {
+            if (seeThrough) Rlgl.DisableDepthMask();
+            foreach (var batch in _batches) batch.Add(Matrix4x4.Identity, Vector4.One, Vector4.Zero);
+            DrawBatches();
+        }
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        _shadowThisFrame = false;
+    }
+
     void BindShadows()
     {
         Raylib.SetShaderValue(_shader, _locShadowOn, _shadowThisFrame ? 1 : 0, ShaderUniformDataType.Int);

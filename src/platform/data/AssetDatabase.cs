@@ -62,13 +62,22 @@ public sealed class AssetDatabase
 
     JsonDocument Parse(string file)
     {
-        try { return JsonDocument.Parse(File.ReadAllText(file), s_json); }
+        try
+        {
+            // Read as the UTF-8 it is: no text in between for the parser to turn back into bytes.
+            var bytes = File.ReadAllBytes(file);
+            var json = new ReadOnlyMemory<byte>(bytes);
+            if (json.Span.StartsWith(s_byteOrderMark)) json = json[s_byteOrderMark.Length..];
+            return JsonDocument.Parse(json, s_json);
+        }
         catch (JsonException ex) { throw new DataException(Rel(file), $"line {ex.LineNumber + 1}", $"not valid JSON: {ex.Message}", ex); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new DataException(Rel(file), "$", $"cannot read: {ex.Message}", ex);
         }
     }
+
+    static readonly byte[] s_byteOrderMark = { 0xEF, 0xBB, 0xBF };
 
     // A layer is a bit of a 32-bit mask.
     const int MaxLayers = 32;
@@ -270,12 +279,21 @@ public sealed class AssetDatabase
 
     /// <summary>Checks every scene in name order (assets and templates are checked as they load): the first
     /// bad one throws its <see cref="DataException"/>, so a broken map stops the start and not the player who
-    /// reaches it.</summary>
+    /// reaches it. The scenes are checked side by side, before any engine runs.</summary>
     public void CheckScenes()
     {
         var names = new List<string>(_sceneFiles.Keys);
         names.Sort(StringComparer.Ordinal);
-        foreach (var name in names) CheckScene(name);
+        // Side by side: each check builds its own throw-away objects and only reads the database. The first
+        // failure in name order is the one told, as if they had run one by one.
+        var failures = new Exception?[names.Count];
+        System.Threading.Tasks.Parallel.For(0, names.Count, i =>
+        {
+            try { CheckScene(names[i]); }
+            catch (Exception ex) { failures[i] = ex; }
+        });
+        foreach (var failure in failures)
+            if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
     }
 
     /// <summary>Builds a scene's object trees into the (not yet loaded) scene; throws on bad data, adding nothing.</summary>
