@@ -63,9 +63,21 @@ public abstract class Behaviour : Component
     protected virtual void OnApplicationPause(bool paused) { }
 
     internal void CallAwake() => Engine.Guard(this, nameof(Awake), Awake);
-    internal void CallOnEnable() => Engine.Guard(this, nameof(OnEnable), OnEnable);
     internal void CallStart() => Engine.Guard(this, nameof(Start), Start);
-    // The per-frame calls guard inline: a method group passed to a guard is a new delegate every call.
+    // The per-frame calls, and enabling and disabling (pooled objects go on and off all the time), guard
+    // inline: a method group passed to a guard is a new delegate every call.
+    internal void CallOnEnable()
+    {
+        try { OnEnable(); }
+        catch (Exception ex) { Engine.Report(this, nameof(OnEnable), ex); }
+    }
+
+    internal void CallOnDisable()
+    {
+        try { OnDisable(); }
+        catch (Exception ex) { Engine.Report(this, nameof(OnDisable), ex); }
+    }
+
     internal void CallUpdate()
     {
         try { Update(); }
@@ -83,7 +95,6 @@ public abstract class Behaviour : Component
         try { LateUpdate(); }
         catch (Exception ex) { Engine.Report(this, nameof(LateUpdate), ex); }
     }
-    internal void CallOnDisable() => Engine.Guard(this, nameof(OnDisable), OnDisable);
     internal void CallOnDestroy() => Engine.Guard(this, nameof(OnDestroy), OnDestroy);
     internal void CallFocus(bool v) => Engine.Guard(this, nameof(OnApplicationFocus), () => OnApplicationFocus(v));
     internal void CallPause(bool v) => Engine.Guard(this, nameof(OnApplicationPause), () => OnApplicationPause(v));
