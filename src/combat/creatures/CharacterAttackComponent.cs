@@ -56,6 +56,10 @@ public class CharacterAttackComponent : IComponent
     [NonSerialized]
     public List<HealthComponent> attackableHealths = new();
 
+    /// <summary>The particle targets handed on at the last hit; refilled at every hit.</summary>
+    [NonSerialized]
+    public List<PFXTargetComponent> pfxTargets = new();
+
     [NonSerialized]
     public bool isPlayingAnimationAttack;
 

@@ -150,17 +150,25 @@ public class CharacterAttackSystem : AGameSystem, IUpdateSystem
         var attacker = component.owner;
         int limit = Math.Max(1, component.maxApplyDamagePerAttack);
         int hits = 0;
-        foreach (var health in component.attackableHealths.ToArray())
+        // Damage may change the list (a target dies and leaves the trigger); the hit walks a copy.
+        var targets = _targetCopies.Take(component.attackableHealths);
+        try
         {
-            int power = GetAttackPower(component, health);
-            gameEvent.OnCheckImmunityThenApplyDamage?.Invoke(health, power);
-            if (attacker is not null)
-                foreach (var effect in component.attackEffects)
-                    effect?.Apply(attacker, power, health, gameEvent);
-            if (++hits >= limit) break;
+            foreach (var health in targets)
+            {
+                int power = GetAttackPower(component, health);
+                gameEvent.OnCheckImmunityThenApplyDamage?.Invoke(health, power);
+                if (attacker is not null)
+                    foreach (var effect in component.attackEffects)
+                        effect?.Apply(attacker, power, health, gameEvent);
+                if (++hits >= limit) break;
+            }
         }
+        finally { _targetCopies.Give(targets); }
         component.OnAppliedDamaged?.Invoke(GetPFXTargets(component));
     }
+
+    readonly PassCopies<HealthComponent> _targetCopies = new();
 
     /// <summary>
     /// Walks the list from the end and drops targets that are gone, dead or too far: the ground-plane
@@ -189,9 +197,11 @@ public class CharacterAttackSystem : AGameSystem, IUpdateSystem
         return 0;
     }
 
+    /// <summary>The particle targets of the listed targets, in the component's own list: the next call refills it.</summary>
     public static List<PFXTargetComponent> GetPFXTargets(CharacterAttackComponent component)
     {
-        var result = new List<PFXTargetComponent>();
+        var result = component.pfxTargets;
+        result.Clear();
         foreach (var h in component.attackableHealths)
             if (h.owner is { } entity && entity.TryGetComponent(out PFXTargetComponent? target)) result.Add(target);
         return result;

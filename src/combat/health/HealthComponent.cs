@@ -169,6 +169,10 @@ public partial class HealthComponent : IComponent
     [NonSerialized]
     public EventInvokerSystem.UpdateEvent? handleMeshAnimationEvent;
 
+    /// <summary>The hit flash, made at the first hit and reused.</summary>
+    [NonSerialized]
+    internal HealthSystem.MeshFlash? meshFlash;
+
     /// <summary>Reactions to every applied hit, with the damage passed in.</summary>
     [NonSerialized]
     public Action<int>? OnDamaged;

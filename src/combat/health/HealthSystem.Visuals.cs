@@ -42,36 +42,64 @@ public partial class HealthSystem
         foreach (var runtime in health.meshRuntime) runtime.SetColor(property, color);
         SetModelScale(health, Vector3.One * Evaluate(curve, 0f));
 
-        float time = 0f;
-        UpdateEvent? flash = null;
-        flash = new UpdateEvent(
-            dt =>
+        // Every hit flashes: one flash per health, made at its first hit and played again after.
+        var flash = health.meshFlash ??= new MeshFlash(health);
+        flash.Begin(color, curve, duration, property);
+        health.handleMeshAnimationEvent = flash.run;
+        gameEvent.OnUpdateInvoke?.Invoke(flash.run);
+    }
+
+    /// <summary>The colour flash and scale beat of one health; <see cref="Begin"/> plays it again from the start.</summary>
+    internal sealed class MeshFlash
+    {
+        readonly HealthComponent health;
+        public readonly UpdateEvent run;
+        Color color;
+        Curve? curve;
+        float duration, time;
+        string property = "";
+
+        public MeshFlash(HealthComponent health)
+        {
+            this.health = health;
+            run = new UpdateEvent(Step, () => time < duration, Finish);
+        }
+
+        public void Begin(Color color, Curve? curve, float duration, string property)
+        {
+            this.color = color;
+            this.curve = curve;
+            this.duration = duration;
+            this.property = property;
+            time = 0f;
+            run.Restart();
+        }
+
+        void Step(float dt)
+        {
+            time += dt;
+            SetModelScale(health, Vector3.One * Evaluate(curve, time / duration));
+            float t = Maths.Clamp01(time / duration);
+            foreach (var runtime in health.meshRuntime)
             {
-                time += dt;
-                SetModelScale(health, Vector3.One * Evaluate(curve, time / duration));
-                float t = Maths.Clamp01(time / duration);
-                foreach (var runtime in health.meshRuntime)
+                if (runtime.InitialColors.Count > 0)
                 {
-                    if (runtime.InitialColors.Count > 0)
-                    {
-                        for (int i = 0; i < runtime.InitialColors.Count; i++)
-                            runtime.GetMaterial(i)?.SetColor(property, Color.Lerp(color, runtime.InitialColors[i], t));
-                    }
-                    else
-                    {
-                        runtime.SetColor(property, Color.Lerp(color, runtime.InitialColor, t));
-                    }
+                    for (int i = 0; i < runtime.InitialColors.Count; i++)
+                        runtime.GetMaterial(i)?.SetColor(property, Color.Lerp(color, runtime.InitialColors[i], t));
                 }
-            },
-            () => time < duration,
-            () =>
-            {
-                SetModelScale(health, Vector3.One);
-                foreach (var runtime in health.meshRuntime) runtime.SetColor(property, runtime.InitialColor);
-                if (ReferenceEquals(health.handleMeshAnimationEvent, flash)) health.handleMeshAnimationEvent = null;
-            });
-        health.handleMeshAnimationEvent = flash;
-        gameEvent.OnUpdateInvoke?.Invoke(flash);
+                else
+                {
+                    runtime.SetColor(property, Color.Lerp(color, runtime.InitialColor, t));
+                }
+            }
+        }
+
+        void Finish()
+        {
+            SetModelScale(health, Vector3.One);
+            foreach (var runtime in health.meshRuntime) runtime.SetColor(property, runtime.InitialColor);
+            if (ReferenceEquals(health.handleMeshAnimationEvent, run)) health.handleMeshAnimationEvent = null;
+        }
     }
 
     void StopMeshAnimation(HealthComponent health)

@@ -102,6 +102,10 @@ public class ResDropComponent : IComponent
     [NonSerialized]
     public ResDropSystem.AnimationState? currentAnimationState;
 
+    /// <summary>The states this pickup has played, kept for its next life from the pool.</summary>
+    [NonSerialized]
+    internal ResDropSystem.PickupStates? states;
+
     [NonSerialized]
     public Entity? currentVFX;
 

@@ -21,19 +21,27 @@ public class ResDropSpawnerSystem : AGameSystem, IUpdateSystem
     }
 
     /// <summary>Frees the point of the first spawner that has the released pickup on it.</summary>
+    // Every removed entity passes here: the visit is made once and told which pickup left through a field.
+    ResDropComponent? _leaving;
+    Func<ResDropSpawnerComponentGroup, bool>? _freeSpawnPoint;
+
     void OnRemovedEntity(Entity entity)
     {
         if (entity is null || !entity.TryGetComponent(out ResDropComponent? pickup)) return;
-        entityManager.ForeachIf<ResDropSpawnerComponentGroup>(group =>
+        _leaving = pickup;
+        try { entityManager.ForeachIf(_freeSpawnPoint ??= FreeSpawnPoint); }
+        finally { _leaving = null; }
+    }
+
+    bool FreeSpawnPoint(ResDropSpawnerComponentGroup group)
+    {
+        foreach (var point in group.data1.spawnPoints)
         {
-            foreach (var point in group.data1.spawnPoints)
-            {
-                if (!ReferenceEquals(point.ResDrop, pickup)) continue;
-                point.ResDrop = null;
-                return false;
-            }
-            return true;
-        });
+            if (!ReferenceEquals(point.ResDrop, _leaving)) continue;
+            point.ResDrop = null;
+            return false;
+        }
+        return true;
     }
 
     // Made once: a method group turned into a delegate at each call would allocate every frame.

@@ -29,6 +29,15 @@ public partial class ResDropSystem
             set => _endPos = value;
         }
 
+        /// <summary>Back to the start as a new state would be, for a pickup thrown again from the pool.</summary>
+        protected void Restart(Vector3 startPos, Vector3 endPos)
+        {
+            Time = 0f;
+            StartPos = startPos;
+            EndPos = endPos;
+            Transform.position = startPos;
+        }
+
         public abstract void OnUpdate(float deltaTime);
 
         protected void SetMeshColorToward(float blend) =>
@@ -44,10 +53,22 @@ public partial class ResDropSystem
         public event Action? OnHalfway;
 
         /// <summary>Also restores full size and the first-read colour, so a pooled pickup starts clean.</summary>
-        public AnimationState_Drop(ResDropComponent component, Vector3 startPos, Vector3 endPos) : base(component, startPos, endPos)
+        public AnimationState_Drop(ResDropComponent component, Vector3 startPos, Vector3 endPos) : base(component, startPos, endPos) =>
+            CleanUp();
+
+        /// <summary>The same throw again, with its handlers kept.</summary>
+        public void Replay(Vector3 startPos, Vector3 endPos)
+        {
+            Restart(startPos, endPos);
+            IsDone = false;
+            IsHalfway = false;
+            CleanUp();
+        }
+
+        void CleanUp()
         {
             Transform.localScale = Vector3.One;
-            component.SetMeshColor(component.initialMeshColor);
+            Component.SetMeshColor(Component.initialMeshColor);
         }
 
         public override float Duration => Component.dropAnimationDuration;
@@ -88,6 +109,14 @@ public partial class ResDropSystem
         {
         }
 
+        /// <summary>The same idle again, with its handlers kept.</summary>
+        public void Replay(Vector3 startPos, Vector3 endPos)
+        {
+            Restart(startPos, endPos);
+            TimePosY = 0f;
+            IsDone = false;
+        }
+
         public override float Duration => Component.idleToHideDuration;
 
         public override void OnUpdate(float deltaTime)
@@ -119,8 +148,8 @@ public partial class ResDropSystem
     /// <summary>The flight into a (possibly moving) target after an optional delay; shrinks to nothing.</summary>
     public sealed class AnimationState_Collect : AnimationState
     {
-        public Transform? EndPostransform { get; }
-        public float Delay { get; }
+        public Transform? EndPostransform { get; private set; }
+        public float Delay { get; private set; }
         public bool IsDone { get; private set; }
         public event Action? OnDone;
 
@@ -133,6 +162,17 @@ public partial class ResDropSystem
             EndPostransform = target;
             Delay = delay;
             _lastTargetPos = base.EndPos;
+        }
+
+        /// <summary>The same flight again, with its handlers kept.</summary>
+        public void Replay(Vector3 startPos, Transform? target, float delay)
+        {
+            Restart(startPos, target.IsAlive() ? target.position : startPos);
+            EndPostransform = target;
+            Delay = delay;
+            _lastTargetPos = base.EndPos;
+            delayTime = 0f;
+            IsDone = false;
         }
 
         public override float Duration => Component.collectAnimationDuration;
@@ -180,6 +220,13 @@ public partial class ResDropSystem
 
         public AnimationState_Hide(ResDropComponent component, Vector3 startPos, Vector3 endPos) : base(component, startPos, endPos)
         {
+        }
+
+        /// <summary>The same hiding again, with its handlers kept.</summary>
+        public void Replay(Vector3 startPos, Vector3 endPos)
+        {
+            Restart(startPos, endPos);
+            IsDone = false;
         }
 
         public override float Duration => Component.hideAnimationDuration;

@@ -46,14 +46,14 @@ public partial class ResDropSystem : AGameSystem, IUpdateSystem
             StartIdle(pickup, entity.transform.position);
         }
         if (entity.TryGetComponent(out LocationComponent? location))
-            pickup.OnCollected += () => gameEvent.OnDestroyLocationIcon?.Invoke(location);
+            pickup.OnCollected += StatesOf(pickup).ForgetIconOf(location);
     }
 
     /// <summary>A saveable pickup saved as collected is released during its own announcement.</summary>
     public void LoadToComponent(ResDropComponent pickup)
     {
         if (!pickup.isSaveable) return;
-        var record = saveDatas.Find(r => r is not null && string.Equals(r.id, pickup.id, StringComparison.Ordinal));
+        var record = RecordOf(pickup.id);
         if (record is null) return;
         pickup.isCollected = record.isCollected;
         if (!pickup.isCollected) return;
@@ -68,9 +68,17 @@ public partial class ResDropSystem : AGameSystem, IUpdateSystem
     public void SaveFromComponent(ResDropComponent pickup)
     {
         if (!pickup.isSaveable) return;
-        var record = saveDatas.Find(r => r is not null && string.Equals(r.id, pickup.id, StringComparison.Ordinal));
+        var record = RecordOf(pickup.id);
         if (record is not null) record.isCollected = pickup.isCollected;
         else saveDatas.Add(new GameData.ResDropData(pickup.id, pickup.isCollected));
+    }
+
+    // A loop, not a Find with a lambda: the lambda would capture the pickup on every spawn and collection.
+    GameData.ResDropData? RecordOf(string id)
+    {
+        foreach (var r in saveDatas)
+            if (r is not null && string.Equals(r.id, id, StringComparison.Ordinal)) return r;
+        return null;
     }
 
     public static void SetTrueResDropCanBeCollected(ResDropComponent pickup)
@@ -124,10 +132,8 @@ public partial class ResDropSystem : AGameSystem, IUpdateSystem
         if (pickup.isCollected || !entity.gameObject.activeSelf) return null;
 
         if (pickup.collider.IsAlive()) pickup.collider.enabled = false;
-        var drop = new AnimationState_Drop(pickup, start, new Vector3(end.X, end.Y + pickup.idlePosYOffset, end.Z));
-        drop.OnHalfway += () => StateDrop_OnHalfway(pickup);
-        drop.OnDone += () => StateDrop_OnDone(pickup);
-        pickup.currentAnimationState = drop;
+        var rest = new Vector3(end.X, end.Y + pickup.idlePosYOffset, end.Z);
+        pickup.currentAnimationState = StatesOf(pickup).Drop(start, rest);
         SpawnVFX(pickup, end);
         return pickup;
     }
@@ -138,9 +144,7 @@ public partial class ResDropSystem : AGameSystem, IUpdateSystem
 
     void StartIdle(ResDropComponent pickup, Vector3 position)
     {
-        var idle = new AnimationState_Idle(pickup, position, position);
-        idle.OnDone += () => StateIdle_OnDone(pickup);
-        pickup.currentAnimationState = idle;
+        pickup.currentAnimationState = StatesOf(pickup).Idle(position);
     }
 
     void StateIdle_OnDone(ResDropComponent pickup)
@@ -148,9 +152,7 @@ public partial class ResDropSystem : AGameSystem, IUpdateSystem
         if (pickup.collider.IsAlive()) pickup.collider.enabled = false;
         RemoveVFX(pickup);
         var position = pickup.owner!.transform.position;
-        var hide = new AnimationState_Hide(pickup, position, position);
-        hide.OnDone += () => Release(pickup);
-        pickup.currentAnimationState = hide;
+        pickup.currentAnimationState = StatesOf(pickup).Hide(position);
     }
 
     void Release(ResDropComponent pickup)
@@ -175,10 +177,89 @@ public partial class ResDropSystem : AGameSystem, IUpdateSystem
         pickup.OnCollected?.Invoke();
         RemoveVFX(pickup);
         gameEvent.OnPlaySFXGet?.Invoke();
-        var collect = new AnimationState_Collect(pickup, pickup.owner.transform.position, target, delay);
-        collect.OnDone += () => Release(pickup);
-        pickup.currentAnimationState = collect;
+        pickup.currentAnimationState = StatesOf(pickup).Collect(pickup.owner.transform.position, target, delay);
         SaveFromComponent(pickup);
+    }
+
+    /// <summary>
+    /// The states of one pickup and their handlers, made the first time each is needed and played again on
+    /// every later throw, rest, hiding and collection, so a pooled pickup goes round without garbage. A state
+    /// is only replayed once the pickup has left it.
+    /// </summary>
+    internal sealed class PickupStates(ResDropSystem system, ResDropComponent pickup)
+    {
+        public readonly ResDropSystem system = system;
+        // The handlers are made here, where they capture only this holder: a lambda in the system's own
+        // methods would capture the pickup anew on every call.
+        AnimationState_Drop? _drop;
+        AnimationState_Idle? _idle;
+        AnimationState_Collect? _collect;
+        AnimationState_Hide? _hide;
+
+        public AnimationState_Drop Drop(Vector3 start, Vector3 rest)
+        {
+            if (_drop is { } drop) drop.Replay(start, rest);
+            else
+            {
+                drop = _drop = new AnimationState_Drop(pickup, start, rest);
+                drop.OnHalfway += () => StateDrop_OnHalfway(pickup);
+                drop.OnDone += () => system.StateDrop_OnDone(pickup);
+            }
+            return drop;
+        }
+
+        public AnimationState_Idle Idle(Vector3 position)
+        {
+            if (_idle is { } idle) idle.Replay(position, position);
+            else
+            {
+                idle = _idle = new AnimationState_Idle(pickup, position, position);
+                idle.OnDone += () => system.StateIdle_OnDone(pickup);
+            }
+            return idle;
+        }
+
+        public AnimationState_Hide Hide(Vector3 position)
+        {
+            if (_hide is { } hide) hide.Replay(position, position);
+            else
+            {
+                hide = _hide = new AnimationState_Hide(pickup, position, position);
+                hide.OnDone += () => system.Release(pickup);
+            }
+            return hide;
+        }
+
+        public AnimationState_Collect Collect(Vector3 start, Transform target, float delay)
+        {
+            if (_collect is { } collect) collect.Replay(start, target, delay);
+            else
+            {
+                collect = _collect = new AnimationState_Collect(pickup, start, target, delay);
+                collect.OnDone += () => system.Release(pickup);
+            }
+            return collect;
+        }
+
+        LocationComponent? _iconOf;
+        Action? _forgetIcon;
+
+        /// <summary>Removes the location's icon; the same handler each time for the same location.</summary>
+        public Action ForgetIconOf(LocationComponent location)
+        {
+            if (_forgetIcon is null || !ReferenceEquals(_iconOf, location))
+            {
+                _iconOf = location;
+                _forgetIcon = () => system.gameEvent.OnDestroyLocationIcon?.Invoke(location);
+            }
+            return _forgetIcon;
+        }
+    }
+
+    PickupStates StatesOf(ResDropComponent pickup)
+    {
+        if (pickup.states is not { } states || states.system != this) pickup.states = states = new PickupStates(this, pickup);
+        return states;
     }
 
     public void OnUpdate(float deltaTime) => entityManager.Foreach<ResDropComponentGroup>(UpdateState, deltaTime);

@@ -15,8 +15,11 @@ public sealed partial class EventInvokerSystem
     /// </summary>
     public sealed class DelayedEvent : IEvent
     {
-        /// <summary>The work to run. The runner adds its own removal handler behind the owner's.</summary>
+        /// <summary>The work to run. The runner forgets the event behind the owner's handlers.</summary>
         public event Action? OnInvoke;
+
+        /// <summary>The runner it was last registered with.</summary>
+        internal EventInvokerSystem? runner;
 
         readonly float delay;
 
@@ -47,6 +50,7 @@ public sealed partial class EventInvokerSystem
             {
                 isInvoked = true;
                 OnInvoke?.Invoke();
+                runner?.Done(this);
             }
         }
     }
@@ -64,8 +68,11 @@ public sealed partial class EventInvokerSystem
         /// <summary>The keep-running test.</summary>
         public event Func<bool>? GetIsInvoking;
 
-        /// <summary>Run once when the test first answers false. The runner adds its own removal handler behind the owner's.</summary>
+        /// <summary>Run once when the test first answers false. The runner forgets the event behind the owner's handlers.</summary>
         public event Action? OnFinished;
+
+        /// <summary>The runner it was last registered with.</summary>
+        internal EventInvokerSystem? runner;
 
         public bool isFinished;
 
@@ -90,6 +97,14 @@ public sealed partial class EventInvokerSystem
             }
             isFinished = true;
             OnFinished?.Invoke();
+            runner?.Done(this);
+        }
+
+        /// <summary>Runs again from the start with the same handlers, as if new; register it again to run it.</summary>
+        public void Restart()
+        {
+            isFinished = false;
+            isInvoking = true;
         }
     }
 }

@@ -29,14 +29,14 @@ public sealed partial class EventInvokerSystem : AGameSystem, IUpdateSystem
     {
         if (delayedEvent is null) return;
         events.Add(delayedEvent);
-        delayedEvent.OnInvoke += () => Forget(delayedEvent);
+        delayedEvent.runner = this;
     }
 
     public void RegisterUpdateEvent(UpdateEvent updateEvent)
     {
         if (updateEvent is null) return;
         events.Add(updateEvent);
-        updateEvent.OnFinished += () => Forget(updateEvent);
+        updateEvent.runner = this;
     }
 
     /// <summary>Cancels an event: it is dropped without running its action or finish. Unknown events are ignored.</summary>
@@ -50,6 +50,15 @@ public sealed partial class EventInvokerSystem : AGameSystem, IUpdateSystem
     {
         if (!events.Remove(e)) return;
         if (_passDepth > 0) _removedDuringPass.Add(e);
+    }
+
+    /// <summary>An event that fired or finished leaves the list, every time it was registered. The event
+    /// calls this itself, after its owner's handlers, so registering adds no handler: an event played again
+    /// (a hit flash) makes no garbage.</summary>
+    internal void Done(IEvent e)
+    {
+        while (events.Remove(e))
+            if (_passDepth > 0) _removedDuringPass.Add(e);
     }
 
     public void OnUpdate(float deltaTime)

@@ -24,6 +24,27 @@ public sealed partial class Animator
         /// <summary>The state fading out while <see cref="current"/> fades in; null when no transition runs.</summary>
         public StatePlay? previous;
         public float fadeElapsed, fadeDuration;
+        /// <summary>A play that ended, kept for the next state this layer starts: switching states every few
+        /// frames in a crowd would otherwise make garbage all the time.</summary>
+        StatePlay? _spare;
+
+        /// <summary>A fresh play of the state from the normalised time.</summary>
+        public StatePlay Start(AnimatorState state, double normalizedTime)
+        {
+            var p = _spare ?? new StatePlay { state = state };
+            _spare = null;
+            p.state = state;
+            p.normalizedTime = normalizedTime;
+            p.lastNormalizedTime = normalizedTime;
+            p.fresh = true;
+            return p;
+        }
+
+        /// <summary>Keeps a play nothing refers to any more.</summary>
+        public void Retire(StatePlay? p)
+        {
+            if (p is not null) _spare = p;
+        }
     }
 
     AnimatorController? _controller;
@@ -87,10 +108,40 @@ public sealed partial class Animator
     /// <summary>Back to the controller's defaults: parameters, layer weights and default states.</summary>
     void ResetToDefaults()
     {
-        if (_controller is null) return;
+        if (_controller is null || ResetInPlace(_controller)) return;
         var keepBindings = _bindingsDirty;
         ApplyController();
         _bindingsDirty = keepBindings;
+    }
+
+    /// <summary>The same reset on what the controller made before, so a pooled character switched off as it
+    /// dies makes no garbage; false (nothing changed) when the parameters or layers no longer match it.</summary>
+    bool ResetInPlace(AnimatorController c)
+    {
+        if (_layers.Length != c.layers.Count || _parameters.Count > c.parameters.Count) return false;
+        foreach (var p in c.parameters)
+            if (!_parameters.ContainsKey(StringToHash(p.name))) return false;
+        for (int i = 0; i < _layers.Length; i++)
+            if (!ReferenceEquals(_layers[i].layer, c.layers[i])) return false;
+        foreach (var p in c.parameters)
+        {
+            var held = _parameters[StringToHash(p.name)];
+            held.type = p.kind;
+            held.number = p.kind == AnimatorParameterType.Int ? p.defaultInt : p.defaultFloat;
+            held.flag = p.defaultBool;
+        }
+        for (int i = 0; i < _layers.Length; i++)
+        {
+            var l = _layers[i];
+            var ended = l.current;
+            l.weight = i == 0 ? 1f : Maths.Clamp01(l.layer.defaultWeight);
+            l.Retire(l.previous);
+            l.previous = null;
+            l.fadeElapsed = l.fadeDuration = 0f;
+            l.current = l.Start(l.layer.states[l.layer.defaultIndex], 0);
+            l.Retire(ended);
+        }
+        return true;
     }
 
     // ---- layers ---------------------------------------------------------------------------------------
@@ -183,8 +234,11 @@ public sealed partial class Animator
             }
             normalizedTime = 0f;
         }
+        var ended = target.current;
+        target.Retire(target.previous);
         target.previous = null;
-        target.current = new StatePlay { state = state, normalizedTime = normalizedTime, lastNormalizedTime = normalizedTime };
+        target.current = target.Start(state, normalizedTime);
+        target.Retire(ended);
     }
 
     /// <summary>The state a layer plays; during a cross-fade, the state fading out. The default value without a
@@ -230,7 +284,11 @@ public sealed partial class Animator
             {
                 AdvanceState(prev, dt);
                 l.fadeElapsed += dt;
-                if (l.fadeElapsed >= l.fadeDuration) l.previous = null;
+                if (l.fadeElapsed >= l.fadeDuration)
+                {
+                    l.Retire(prev);
+                    l.previous = null;
+                }
             }
             AdvanceState(l.current, dt);
             if (l.previous is null) TryTransition(l);
@@ -370,13 +428,14 @@ public sealed partial class Animator
         foreach (var c in t.conditions)
             if (c.kind == AnimatorParameterType.Trigger) ConsumeTrigger(c.hash);
         var target = l.layer.states[t.toIndex];
-        var next = new StatePlay { state = target, normalizedTime = t.offset, lastNormalizedTime = t.offset };
+        var next = l.Start(target, t.offset);
         if (t.duration > 0f)
         {
             l.previous = l.current;
             l.fadeElapsed = 0f;
             l.fadeDuration = t.duration;
         }
+        else l.Retire(l.current);
         l.current = next;
     }
 

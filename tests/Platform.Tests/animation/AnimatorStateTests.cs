@@ -201,6 +201,31 @@ public sealed class AnimatorStateTests : IDisposable
     }
 
     [Fact]
+    public void Attacks_in_a_loop_and_a_reset_by_switching_off_make_no_garbage_once_warm()
+    {
+        var (a, _) = Spawn(Attack());
+        int attack = Animator.StringToHash("tri_attack");
+        void Round()
+        {
+            a.SetTrigger(attack);
+            _world.Advance(40, 1f / 60f);
+            a.Play("attack");
+            a.sceneObject.SetActive(false);
+            a.sceneObject.SetActive(true);
+            _world.Advance();
+        }
+        Round();
+        Round();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("idle", Current(a));
+        Assert.Equal(0.5f, a.GetFloat("flo_walkSpeed"));
+    }
+
+    [Fact]
     public void Layer_weights_start_at_their_defaults_and_are_clamped()
     {
         var c = Attack();

@@ -13,6 +13,7 @@ internal sealed class AnimationWorld : EngineModule
     readonly List<AimConstraint> _constraints = new();
     Animator[] _animatorSnapshot = System.Array.Empty<Animator>();
     AimConstraint[] _constraintSnapshot = System.Array.Empty<AimConstraint>();
+    int _animatorCount, _constraintCount;
     bool _animatorsChanged, _constraintsChanged;
 
     public AnimationWorld(Engine engine) : base(engine) { }
@@ -35,20 +36,32 @@ internal sealed class AnimationWorld : EngineModule
     protected internal override void AfterUpdate(float dt)
     {
         // Clip events may switch animators and constraints on or off; walk a copy that is rebuilt only on change.
-        if (_animatorsChanged) { _animatorSnapshot = _animators.ToArray(); _animatorsChanged = false; }
-        foreach (var a in _animatorSnapshot)
+        if (_animatorsChanged) { _animatorCount = Refill(_animators, ref _animatorSnapshot); _animatorsChanged = false; }
+        for (int i = 0; i < _animatorCount; i++)
         {
+            var a = _animatorSnapshot[i];
             if (!a.isActiveAndEnabled) continue;
             float step = a.updateMode == AnimatorUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : dt;
             try { a.Advance(step); }
             catch (System.Exception ex) { Engine.Report(a, nameof(Animator.Advance), ex); }
         }
-        if (_constraintsChanged) { _constraintSnapshot = _constraints.ToArray(); _constraintsChanged = false; }
-        foreach (var c in _constraintSnapshot)
+        if (_constraintsChanged) { _constraintCount = Refill(_constraints, ref _constraintSnapshot); _constraintsChanged = false; }
+        for (int i = 0; i < _constraintCount; i++)
         {
+            var c = _constraintSnapshot[i];
             if (!c.isActiveAndEnabled) continue;
             try { c.Apply(); }
             catch (System.Exception ex) { Engine.Report(c, nameof(AimConstraint.Apply), ex); }
         }
+    }
+
+    /// <summary>Copies the list into the snapshot, which grows only when too small (characters going in and out of
+    /// a pool change the list all the time); the slots past the count are cleared. Returns the count.</summary>
+    static int Refill<T>(List<T> from, ref T[] snapshot) where T : class
+    {
+        if (snapshot.Length < from.Count) snapshot = new T[System.Math.Max(from.Count, snapshot.Length * 2)];
+        from.CopyTo(snapshot);
+        System.Array.Clear(snapshot, from.Count, snapshot.Length - from.Count);
+        return from.Count;
     }
 }

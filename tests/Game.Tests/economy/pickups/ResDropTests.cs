@@ -131,6 +131,33 @@ public sealed class ResDropTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_pickup_thrown_collected_and_released_again_makes_no_garbage()
+    {
+        var template = EconomyKit.PickupTemplate(_wood);
+        var target = new SceneObject("Target").transform;
+        target.position = new Vector3(4, 1, 0);
+        ResDropComponent? last = null;
+        void Cycle()
+        {
+            var pickup = Throw(template, Vector3.Zero, new Vector3(2, 0, 0));
+            _w.Frames(6, 0.1f);
+            _w.Hub.OnCollectResDrop!(pickup, target, -1f);
+            _w.Frames(5, 0.1f);
+            Assert.False(pickup.owner!.gameObject.activeSelf);
+            last = pickup;
+        }
+        Cycle();
+        var first = last;
+        Cycle();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, last);
+    }
+
+    [Fact]
     public void A_request_for_a_pickup_that_cannot_be_collected_does_nothing()
     {
         var pickup = Throw(EconomyKit.PickupTemplate(_wood), Vector3.Zero, Vector3.Zero);

@@ -5,9 +5,9 @@ namespace Orvane.Platform;
 /// <summary>
 /// Copies of a list to walk while the callbacks of the walk may change the list. A copy is given back after
 /// its pass and taken again by the next one, so a pass allocates nothing once warm; a pass started inside
-/// another (a callback that starts the same walk) takes a copy of its own.
+/// another (a callback that starts the same walk) takes a copy of its own. Not for use from two threads at once.
 /// </summary>
-internal sealed class PassCopies<T>
+public sealed class PassCopies<T>
 {
     readonly Stack<List<T>> _free = new();
 
