@@ -49,8 +49,9 @@ internal sealed unsafe class DrawResources : IHostPart
         {
             var path = bold ? _boldPath : _regularPath;
             if (!File.Exists(path)) continue;
+            var file = System.Threading.Tasks.Task.Run(() => ReadFont(path));
             foreach (int size in s_fontSizes)
-                _preparing[(bold, size)] = System.Threading.Tasks.Task.Run(() => PrepareFont(path, size, _codepoints));
+                _preparing[(bold, size)] = file.ContinueWith(f => PrepareFont(f.Result, size, _codepoints), System.Threading.Tasks.TaskScheduler.Default);
         }
     }
 
@@ -77,12 +78,16 @@ internal sealed unsafe class DrawResources : IHostPart
 
     readonly Dictionary<(bool bold, int size), System.Threading.Tasks.Task<PreparedFont>> _preparing = new();
 
-    static PreparedFont PrepareFont(string path, int size, int[] codepoints)
+    // Read once for all its sizes. Unreadable now: the font is loaded, or its absence told, when it is first asked for.
+    static byte[]? ReadFont(string path)
     {
-        byte[] file;
-        // Unreadable now: the font is loaded, or its absence told, when it is first asked for.
-        try { file = File.ReadAllBytes(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return default; }
+        try { return File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    static PreparedFont PrepareFont(byte[]? file, int size, int[] codepoints)
+    {
+        if (file is null) return default;
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* points = codepoints)

@@ -69,6 +69,7 @@ internal sealed class FrameClock
     {
         if (_interactiveNoted || !interactive) return;
         _interactiveNoted = true;
+        StartupHeap.Release();
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Console.WriteLine($"{where}: first interactive frame {ms:0} ms after start");
     }

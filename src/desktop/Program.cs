@@ -8,6 +8,7 @@ internal static class Program
 {
     static int Main(string[] args)
     {
+        StartupHeap.Hold();
         var error = HostOptions.TryParse(args, out var options);
         if (error is not null)
         {
@@ -48,11 +49,11 @@ internal static class Program
         // the run, exit 3, when the host first needs it. Every map is checked now, not when the player reaches it.
         // The component tables and the process's costly first uses are made on spare cores meanwhile; the data
         // is ready when they are too.
+        TypeRegistry.RegisterInBackground(GameFlow.GameAssembly.Instance);
         var tables = System.Threading.Tasks.Task.Run(Framework.ECSDefinition.Init);
         var warmUp = System.Threading.Tasks.Task.Run(EngineWarmUp.Run);
         var assets = System.Threading.Tasks.Task.Run(() =>
         {
-            TypeRegistry.Register(GameFlow.GameAssembly.Instance);
             var loaded = AssetDatabase.Load(data!);
             loaded.CheckScenes();
             tables.GetAwaiter().GetResult();

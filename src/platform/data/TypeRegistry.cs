@@ -43,9 +43,41 @@ public static class TypeRegistry
         else s_byName[name] = t;
     }
 
+    static System.Threading.Tasks.Task s_registering = System.Threading.Tasks.Task.CompletedTask;
+
+    /// <summary>Registers an assembly on a spare core, and works out meanwhile how each of its stored classes
+    /// is read and copied; names are looked up once the registration is done (a failure in it is thrown there).</summary>
+    public static void RegisterInBackground(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        lock (s_lock)
+        {
+            var before = s_registering;
+            s_registering = System.Threading.Tasks.Task.Run(() =>
+            {
+                before.GetAwaiter().GetResult();
+                Register(assembly);
+                _ = System.Threading.Tasks.Task.Run(() => PrepareMembers(assembly));
+            });
+        }
+    }
+
+    // Reading the first record of each class works out its stored members by reflection; done ahead here, side
+    // by side, the data's load finds them ready.
+    static void PrepareMembers(Assembly assembly)
+    {
+        var stored = new List<Type>();
+        foreach (var t in assembly.GetTypes())
+            if (!t.IsGenericTypeDefinition && !t.IsAbstract && !t.IsInterface && (typeof(EngineObject).IsAssignableFrom(t) || t.IsDefined(typeof(SerializableAttribute), false)))
+                stored.Add(t);
+        System.Threading.Tasks.Parallel.ForEach(stored, t => SerialModel.MembersOf(t));
+    }
+
     /// <summary>The class of a data name; false with a reason when unknown or ambiguous.</summary>
     public static bool TryResolve(string name, out Type type, out string problem)
     {
+        var registering = System.Threading.Volatile.Read(ref s_registering);
+        if (!registering.IsCompleted) registering.GetAwaiter().GetResult();
         lock (s_lock)
         {
             if (s_byName.TryGetValue(name, out var t))
