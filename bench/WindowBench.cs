@@ -42,6 +42,26 @@ internal static partial class Benchmarks
                     yield return (f.Item1.Replace("first_map", group + "_first_map", StringComparison.Ordinal), f.Item2, f.Item3);
         }
 
+        // The maps a group reaches on the way (its second map), from a copy of the data whose group starts
+        // there; the groupless dungeon from a saved game standing in it.
+        foreach (var (group, map, name) in new[] { ("group1", "map1-2", "group1_second_map"), ("group2", "map2-2", "group2_second_map") })
+        {
+            string folder = Path.Combine(profile, "window-" + map);
+            string copy = DataStartingAt(data, Path.Combine(profile, "data-" + map), group, map);
+            var run = InWindow($"{fast} --frames 1400 --data \"{copy}\" --profile \"{folder}\"", repo);
+            foreach (var f in Parse(run.output, "window", ""))
+                if (f.Item1.StartsWith("window_first_map_frame", StringComparison.Ordinal))
+                    yield return (f.Item1.Replace("first_map", name, StringComparison.Ordinal), f.Item2, f.Item3);
+        }
+        {
+            string folder = Path.Combine(profile, "window-dungeon1");
+            SaveInGroup(data, folder, "dungeon1");
+            var run = InWindow($"{fast} --frames 1400 --profile \"{folder}\"", repo);
+            foreach (var f in Parse(run.output, "window", ""))
+                if (f.Item1.StartsWith("window_first_map_frame", StringComparison.Ordinal))
+                    yield return (f.Item1.Replace("first_map", "dungeon", StringComparison.Ordinal), f.Item2, f.Item3);
+        }
+
         headless = Run("dotnet", $"{plain} --headless --frames 60 --profile \"{Path.Combine(profile, "headless-plain")}\"", repo, 300);
         foreach (var f in Parse(headless.output, "headless", "_dotnet_run")) if (f.Item1.Contains("interactive", StringComparison.Ordinal)) yield return f;
         window = InWindow($"{plain} --frames 300 --profile \"{Path.Combine(profile, "window-plain")}\"", repo);
@@ -49,6 +69,25 @@ internal static partial class Benchmarks
     }
 
     /// <summary>Writes a saved game into the profile folder whose current map group is the one named.</summary>
+    /// <summary>A copy of the data in which the group's maps start at the one named.</summary>
+    static string DataStartingAt(string data, string copy, string group, string map)
+    {
+        if (Directory.Exists(copy)) Directory.Delete(copy, true);
+        foreach (var dir in Directory.GetDirectories(data, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(data, copy, StringComparison.Ordinal));
+        foreach (var file in Directory.GetFiles(data, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(data, copy, StringComparison.Ordinal));
+        string groupFile = Path.Combine(copy, "assets", "maps", group + ".json");
+        var text = File.ReadAllText(groupFile);
+        var maps = Regex.Match(text, @"""maps"":\s*\[([^\]]*)\]");
+        var ids = new List<string>(maps.Groups[1].Value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries));
+        string wanted = $"\"@{map}\"";
+        if (!ids.Remove(wanted)) throw new InvalidOperationException($"{group} has no map {map}");
+        ids.Insert(0, wanted);
+        File.WriteAllText(groupFile, text.Replace(maps.Groups[1].Value, string.Join(", ", ids), StringComparison.Ordinal));
+        return copy;
+    }
+
     static void SaveInGroup(string data, string folder, string group)
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
