@@ -161,6 +161,7 @@ public sealed partial class PhysicsWorld
             c._relRot = r;
             shape = new ColliderShape(c, primitive, J(p - body._com), Matrix(r * axis));
             jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (!c.isTrigger) JitterCapacity.Reserve(world, jb, _bodies.Count);
             body._attached.Add(c);
             body._massDirty = true;
             body.Wake();
