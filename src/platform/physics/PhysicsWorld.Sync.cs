@@ -152,6 +152,7 @@ public sealed partial class PhysicsWorld
             own.Orientation = J(t.rotation);
             shape = new ColliderShape(c, primitive, JVector.Zero, Matrix(axis));
             own.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (!c.isTrigger) JitterCapacity.ReserveStatic(own);
         }
         else
         {

@@ -158,6 +158,7 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
         c._body = null;
         c._listIndex = _colliders.Count;
         _colliders.Add(c);
+        ReservePairRoom();
         if (c.isTrigger) AddTrigger(c);
         MarkAttach(c);
     }

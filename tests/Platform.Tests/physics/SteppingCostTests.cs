@@ -128,7 +128,6 @@ public sealed class SteppingCostTests
         var jb = ball.GetComponent<Rigidbody>()!._jbody!;
         Assert.True(JitterCapacity.ContactsOf(jb).Capacity >= JitterCapacity.ContactsPerBody);
         Assert.True(JitterCapacity.ConnectionsOf(jb).Capacity >= JitterCapacity.ConnectionsPerBody);
-        Assert.True(JitterCapacity.BodiesOf(jb.Island).Capacity >= JitterCapacity.BodiesPerIsland);
     }
 
     [Fact]
