@@ -52,9 +52,10 @@ public class CharacterAttackComponent : IComponent
     [NonSerialized]
     public bool canAttack = true;
 
-    /// <summary>The targets now inside the trigger, in order of entry.</summary>
+    /// <summary>The targets now inside the trigger, in order of entry. Room for a crowd pressing round, so that
+    /// the list does not grow in the middle of a fight.</summary>
     [NonSerialized]
-    public List<HealthComponent> attackableHealths = new();
+    public List<HealthComponent> attackableHealths = new(8);
 
     /// <summary>The particle targets handed on at the last hit; refilled at every hit.</summary>
     [NonSerialized]

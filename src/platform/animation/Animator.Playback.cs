@@ -25,8 +25,19 @@ public sealed partial class Animator
         public StatePlay? previous;
         public float fadeElapsed, fadeDuration;
         /// <summary>A play that ended, kept for the next state this layer starts: switching states every few
-        /// frames in a crowd would otherwise make garbage all the time.</summary>
+        /// frames in a crowd would otherwise make garbage all the time. Made with the layer, so the first
+        /// cross-fade (current and previous both in use) needs no new one either.</summary>
         StatePlay? _spare;
+
+        [System.Diagnostics.CodeAnalysis.SetsRequiredMembers]
+        public LayerPlay(AnimatorLayer layer, float weight)
+        {
+            this.layer = layer;
+            this.weight = weight;
+            var state = layer.states[layer.defaultIndex];
+            current = new StatePlay { state = state };
+            _spare = new StatePlay { state = state };
+        }
 
         /// <summary>A fresh play of the state from the normalised time.</summary>
         public StatePlay Start(AnimatorState state, double normalizedTime)
@@ -96,12 +107,7 @@ public sealed partial class Animator
         for (int i = 0; i < _layers.Length; i++)
         {
             var l = c.layers[i];
-            _layers[i] = new LayerPlay
-            {
-                layer = l,
-                weight = i == 0 ? 1f : Maths.Clamp01(l.defaultWeight),
-                current = new StatePlay { state = l.states[l.defaultIndex] },
-            };
+            _layers[i] = new LayerPlay(l, i == 0 ? 1f : Maths.Clamp01(l.defaultWeight));
         }
     }
 
@@ -229,6 +235,7 @@ public sealed partial class Animator
         {
             if (target.current.state == state)
             {
+                target.Retire(target.previous);
                 target.previous = null;
                 return;
             }

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld
     readonly List<ContactEvent> _events = new();
     readonly List<IDynamicTreeProxy> _query = new();
     readonly List<long> _forget = new();
+    int _pairRoom;
 
     /// <summary>Bits 4 to 7 of a contact's usage mask: the slots used in the last solve.</summary>
     const uint SolvedContactsMask = ContactData.MaskContactAll << 4;
@@ -49,6 +50,20 @@ public sealed partial class PhysicsWorld
         int x = a._physicsId, y = b._physicsId;
         if (x > y) (x, y) = (y, x);
         return ((long)x << 32) | (uint)y;
+    }
+
+    /// <summary>Keeps room for about one pair of each kind per collider in the pair tables (and two reports each),
+    /// grown by doubling as colliders come: tables that grew when a crowd closed in would allocate mid-step,
+    /// up to tens of kilobytes at a time.</summary>
+    void ReservePairRoom()
+    {
+        if (_colliders.Count <= _pairRoom) return;
+        _pairRoom = System.Math.Max(_colliders.Count, _pairRoom * 2);
+        _triggerPairs.EnsureCapacity(_pairRoom);
+        _triggerNow.EnsureCapacity(_pairRoom);
+        _solidPairs.EnsureCapacity(_pairRoom);
+        _solidNow.EnsureCapacity(_pairRoom);
+        _events.EnsureCapacity(2 * _pairRoom);
     }
 
     /// <summary>Whether two live colliders may pair at all (before any overlap test).</summary>

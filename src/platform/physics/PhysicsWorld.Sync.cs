@@ -152,6 +152,7 @@ public sealed partial class PhysicsWorld
             own.Orientation = J(t.rotation);
             shape = new ColliderShape(c, primitive, JVector.Zero, Matrix(axis));
             own.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (!c.isTrigger) JitterCapacity.ReserveStatic(own);
         }
         else
         {
@@ -161,6 +162,7 @@ public sealed partial class PhysicsWorld
             c._relRot = r;
             shape = new ColliderShape(c, primitive, J(p - body._com), Matrix(r * axis));
             jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (!c.isTrigger) JitterCapacity.Reserve(world, jb, _bodies.Count);
             body._attached.Add(c);
             body._massDirty = true;
             body.Wake();

@@ -38,12 +38,17 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
     /// settings.</summary>
     public PhysicsWorld(Engine engine) : base(engine)
     {
+        var filter = new PairFilter(this);
         world = new World
         {
             SubstepCount = Substeps,
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
-            BroadPhaseFilter = new PairFilter(this),
+            BroadPhaseFilter = filter,
         };
+        // The tree keeps only pairs that may make contact. Crowded pickups' triggers overlap by the thousand,
+        // and a potential-pair set that large regrows and shrinks during play (a quarter megabyte each time);
+        // trigger pairs are found by asking the tree, not from this set.
+        world.DynamicTree.Filter = filter.MayTouch;
         Array.Fill(_collidesWith, -1);
         ApplyLayerSettings(engine.assets.settings);
     }
@@ -153,6 +158,7 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
         c._body = null;
         c._listIndex = _colliders.Count;
         _colliders.Add(c);
+        ReservePairRoom();
         if (c.isTrigger) AddTrigger(c);
         MarkAttach(c);
     }
@@ -366,7 +372,9 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
     }
 
     /// <summary>Refuses contact responses for triggers, across ignored layers and between bodies that are
-    /// both non-dynamic. Called by the library while it steps (single-threaded here).</summary>
+    /// both non-dynamic. Called by the library while it steps (single-threaded here). Every change that
+    /// alters its answer for a pair (trigger flag, layer, ignored layers, body kind, body attached) rebuilds
+    /// the colliders' shapes, so the tree asks again.</summary>
     sealed class PairFilter : IBroadPhaseFilter
     {
         readonly PhysicsWorld _owner;
@@ -382,5 +390,9 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
             if (!_owner.LayersMeet(ca, cb)) return false;
             return (ca._body?.isDynamic ?? false) || (cb._body?.isDynamic ?? false);
         }
+
+        /// <summary>The tree's pair filter: the library's own (no pairs within one body), then ours.</summary>
+        public bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            World.DefaultDynamicTreeFilter(proxyA, proxyB) && Filter(proxyA, proxyB);
     }
 }

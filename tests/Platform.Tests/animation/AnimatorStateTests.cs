@@ -226,6 +226,35 @@ public sealed class AnimatorStateTests : IDisposable
     }
 
     [Fact]
+    public void Cross_fades_make_no_garbage_from_a_fresh_animators_first_one_on()
+    {
+        var c = Controller(
+            new[] { Param("tri_attack", AnimatorParameterType.Trigger) },
+            Layer("Base Layer",
+                State("idle", Clip("idle", 1f, true), 1, To("attack", 0.1f, conditions: When("tri_attack"))),
+                State("attack", Clip("attack", 0.5f, false), 1, To("idle", 0.1f, exit: true, exitTime: 1))));
+        var (warm, _) = Spawn(c);
+        var (fresh, _) = Spawn(c);
+        int attack = Animator.StringToHash("tri_attack");
+        void Fight(Animator a)
+        {
+            a.SetTrigger(attack);
+            _world.Advance();
+            a.Play("attack"); // cuts the fade short: the state fading out is let go
+            _world.Advance(40, 1f / 60f);
+            a.SetTrigger(attack);
+            _world.Advance(40, 1f / 60f);
+        }
+        Fight(warm);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Fight(fresh);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("idle", Current(fresh));
+    }
+
+    [Fact]
     public void Layer_weights_start_at_their_defaults_and_are_clamped()
     {
         var c = Attack();

@@ -80,6 +80,56 @@ public sealed class SteppingCostTests
         Assert.True(fewer.queries * 4 < aroundTriggers.queries, $"{fewer.queries} queries against {aroundTriggers.queries}");
     }
 
+    /// <summary>Two boxes overlapping without gravity, kept from contact by one thing that then changes.</summary>
+    [Theory]
+    [InlineData("trigger turned solid")]
+    [InlineData("ignored layers meet again")]
+    [InlineData("moved to a layer that meets")]
+    [InlineData("kinematic turned dynamic")]
+    public void A_pair_the_tree_set_aside_collides_once_what_kept_it_apart_changes(string change)
+    {
+        using var w = new TestWorld();
+        Orvane.Platform.Physics.Physics.IgnoreLayerCollision(8, 9);
+        var a = Build.Box("A", new Vector3(0, 5, 0));
+        var b = Build.Box("B", new Vector3(0.5f, 5, 0), body: true, trigger: change == "trigger turned solid",
+            kinematic: change == "kinematic turned dynamic");
+        b.GetComponent<Rigidbody>()!.useGravity = false;
+        if (change.Contains("layer", StringComparison.Ordinal)) (a.layer, b.layer) = (8, 9);
+        var log = Build.Log(a);
+        w.Advance(3);
+        Assert.DoesNotContain(log.lines, l => l.StartsWith("collision", StringComparison.Ordinal));
+        switch (change)
+        {
+            case "trigger turned solid": b.GetComponent<BoxCollider>()!.isTrigger = false; break;
+            case "ignored layers meet again": Orvane.Platform.Physics.Physics.IgnoreLayerCollision(8, 9, false); break;
+            case "moved to a layer that meets": b.layer = 0; break;
+            default: b.GetComponent<Rigidbody>()!.isKinematic = false; break;
+        }
+        w.Advance(3);
+        Assert.Contains("collision enter B", log.lines);
+    }
+
+    /// <summary>Pickups crowded together overlap by the hundred; none of those pairs can make contact, so the
+    /// library's set of potential pairs must not hold them (it regrows, a quarter megabyte at a time, once it
+    /// passes a few thousand), and a solid body's bookkeeping has room made when it is built.</summary>
+    [Fact]
+    public void Crowded_triggers_stay_out_of_the_potential_pairs_and_solid_bodies_get_room_ahead()
+    {
+        using var w = new TestWorld();
+        Build.Floor();
+        for (int i = 0; i < 100; i++) Build.Box("T" + i, new Vector3(i % 10 * 0.1f, 0.5f, i / 10 * 0.1f), trigger: true);
+        var ball = Build.Ball("Ball", new Vector3(0.5f, 0.5f, 0.5f), 0.4f);
+        w.Advance(3);
+        var physics = w.engine.GetModule<PhysicsWorld>();
+        var (_, pairs) = physics.world.DynamicTree.HashSetInfo;
+        // The ball against the floor, and nothing for the 4,950 trigger pairs and 100 trigger-ball pairs.
+        Assert.True(pairs <= 2, $"{pairs} potential pairs");
+        Assert.True(JitterCapacity.available);
+        var jb = ball.GetComponent<Rigidbody>()!._jbody!;
+        Assert.True(JitterCapacity.ContactsOf(jb).Capacity >= JitterCapacity.ContactsPerBody);
+        Assert.True(JitterCapacity.ConnectionsOf(jb).Capacity >= JitterCapacity.ConnectionsPerBody);
+    }
+
     [Fact]
     public void A_body_walked_by_its_navigation_agent_keeps_its_contact_with_the_ground_it_stands_on()
     {
