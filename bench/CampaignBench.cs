@@ -55,8 +55,6 @@ internal static partial class Benchmarks
 
     static Transform Hero() => SceneObject.FindObjectOfType<GameManager>()!.masterSystem!.gameEvent.GetPlayer!()!.owner!.transform;
 
-    /// <summary>Starts the shipped game on a fresh profile in the map group, brings the hero to the map (loading it
-    /// first when it is not the group's first) and hands the running engine over.</summary>
     /// <summary>Writes, through the engine made last, a fresh saved game whose current map group is the one named.</summary>
     static void SaveStandingIn(string group)
     {
@@ -68,6 +66,8 @@ internal static partial class Benchmarks
         Singleton.InitVariables();
     }
 
+    /// <summary>Starts the shipped game on a fresh profile in the map group, brings the hero to the map (loading it
+    /// first when it is not the group's first) and hands the running engine over.</summary>
     static void RunCampaign(string data, string profile, string group, string sceneName, Action<Engine> run)
     {
         Singleton.InitVariables();

@@ -8,8 +8,9 @@ namespace Orvane.Bench;
 internal static partial class Benchmarks
 {
     /// <summary>
-    /// The program itself on the first map (and on the other groups' first maps, from saved games standing in
-    /// them): the packaged build (dotnet publish: compiled ahead) in a counted
+    /// The program itself on the first map (and on every other map of the campaign: the other groups' first maps
+    /// and the dungeon from saved games standing in them, the groups' second maps from a copy of the data whose
+    /// group starts there): the packaged build (dotnet publish: compiled ahead) in a counted
     /// window run under the display in DISPLAY, else under a virtual screen, and headless; then the plain
     /// build, as dotnet run starts it, for its time to the first frame. Each run prints its own figures (the
     /// frame times after a warm-up and the time to the first frame that takes input), passed on here.
@@ -31,35 +32,19 @@ internal static partial class Benchmarks
         var window = InWindow($"{fast} --frames 1400 --profile \"{Path.Combine(profile, "window")}\"", repo);
         foreach (var f in Parse(window.output, "window", "")) yield return f;
 
-        // The other groups' first maps, from a saved game that stands in each group.
-        foreach (var group in new[] { "group2", "group3" })
+        // The other groups' first maps and the dungeon, from a saved game standing in each; the maps a group
+        // reaches on the way (its second map), from a copy of the data whose group starts there.
+        foreach (var (group, name) in new[] { ("group2", "group2_first_map"), ("group3", "group3_first_map"), ("dungeon1", "dungeon") })
         {
             string folder = Path.Combine(profile, "window-" + group);
             SaveInGroup(data, folder, group);
-            var run = InWindow($"{fast} --frames 1400 --profile \"{folder}\"", repo);
-            foreach (var f in Parse(run.output, "window", ""))
-                if (f.Item1.StartsWith("window_first_map_frame", StringComparison.Ordinal))
-                    yield return (f.Item1.Replace("first_map", group + "_first_map", StringComparison.Ordinal), f.Item2, f.Item3);
+            foreach (var f in MapFrames(InWindow($"{fast} --frames 1400 --profile \"{folder}\"", repo), name)) yield return f;
         }
-
-        // The maps a group reaches on the way (its second map), from a copy of the data whose group starts
-        // there; the groupless dungeon from a saved game standing in it.
         foreach (var (group, map, name) in new[] { ("group1", "map1-2", "group1_second_map"), ("group2", "map2-2", "group2_second_map") })
         {
-            string folder = Path.Combine(profile, "window-" + map);
             string copy = DataStartingAt(data, Path.Combine(profile, "data-" + map), group, map);
-            var run = InWindow($"{fast} --frames 1400 --data \"{copy}\" --profile \"{folder}\"", repo);
-            foreach (var f in Parse(run.output, "window", ""))
-                if (f.Item1.StartsWith("window_first_map_frame", StringComparison.Ordinal))
-                    yield return (f.Item1.Replace("first_map", name, StringComparison.Ordinal), f.Item2, f.Item3);
-        }
-        {
-            string folder = Path.Combine(profile, "window-dungeon1");
-            SaveInGroup(data, folder, "dungeon1");
-            var run = InWindow($"{fast} --frames 1400 --profile \"{folder}\"", repo);
-            foreach (var f in Parse(run.output, "window", ""))
-                if (f.Item1.StartsWith("window_first_map_frame", StringComparison.Ordinal))
-                    yield return (f.Item1.Replace("first_map", "dungeon", StringComparison.Ordinal), f.Item2, f.Item3);
+            var run = InWindow($"{fast} --frames 1400 --data \"{copy}\" --profile \"{Path.Combine(profile, "window-" + map)}\"", repo);
+            foreach (var f in MapFrames(run, name)) yield return f;
         }
 
         headless = Run("dotnet", $"{plain} --headless --frames 60 --profile \"{Path.Combine(profile, "headless-plain")}\"", repo, 300);
@@ -68,7 +53,14 @@ internal static partial class Benchmarks
         foreach (var f in Parse(window.output, "window", "_dotnet_run")) if (f.Item1.Contains("interactive", StringComparison.Ordinal)) yield return f;
     }
 
-    /// <summary>Writes a saved game into the profile folder whose current map group is the one named.</summary>
+    /// <summary>A window run's frame figures, named after the map it played.</summary>
+    static IEnumerable<(string, double, string)> MapFrames((int code, string output) run, string name)
+    {
+        foreach (var f in Parse(run.output, "window", ""))
+            if (f.Item1.StartsWith("window_first_map_frame", StringComparison.Ordinal))
+                yield return (f.Item1.Replace("first_map", name, StringComparison.Ordinal), f.Item2, f.Item3);
+    }
+
     /// <summary>A copy of the data in which the group's maps start at the one named.</summary>
     static string DataStartingAt(string data, string copy, string group, string map)
     {
@@ -88,6 +80,7 @@ internal static partial class Benchmarks
         return copy;
     }
 
+    /// <summary>Writes a saved game into the profile folder whose current map group is the one named.</summary>
     static void SaveInGroup(string data, string folder, string group)
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, true);

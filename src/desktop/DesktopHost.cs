@@ -242,19 +242,17 @@ internal sealed class DesktopHost
 
         byte* pixels = stackalloc byte[4 * 4 * 4];
         var image = new Raylib_cs.Image { Data = pixels, Width = 4, Height = 4, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var levels = Raylib.ImageCopy(image);
-        Raylib.ImageMipmaps(ref levels);
-        var mipmapped = Raylib.LoadTextureFromImage(levels);
-        Raylib.UnloadImage(levels);
+        var mipmapped = DrawResources.LoadMipmapped(image);
         Raylib.SetTextureFilter(mipmapped, TextureFilter.Trilinear);
-        Raylib.BeginMode3D(new Camera3D(new Vector3(0f, 0f, -3f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        var camera = new Camera3D(new Vector3(0f, 0f, -3f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (bool additive in new[] { false, true })
         {
             if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
             foreach (var tex in new[] { mipmapped, res.White })
-                Raylib.DrawBillboard(new Camera3D(new Vector3(0f, 0f, -3f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective), tex, Vector3.Zero, 1f, Raylib_cs.Color.White);
+                Raylib.DrawBillboard(camera, tex, Vector3.Zero, 1f, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
             if (additive) Raylib.EndBlendMode();
         }

@@ -148,7 +148,10 @@ internal sealed unsafe class DrawResources : IHostPart
         if (_fonts.TryGetValue((bold, size), out var font)) return font;
         var path = bold ? _boldPath : _regularPath;
         if (_preparing.Remove((bold, size), out var preparing) && Upload(preparing.GetAwaiter().GetResult()) is { } prepared)
+        {
             font = prepared;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
         else if (File.Exists(path))
         {
             font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
@@ -218,7 +221,7 @@ internal sealed unsafe class DrawResources : IHostPart
 
     /// <summary>The smaller levels are made here and uploaded with the picture: a software GL spends about a
     /// tenth of a second setting up its first generated mipmap, which would land in the first frame.</summary>
-    static Texture2D LoadMipmapped(Raylib_cs.Image image)
+    internal static Texture2D LoadMipmapped(Raylib_cs.Image image)
     {
         var levels = Raylib.ImageCopy(image);
         Raylib.ImageMipmaps(ref levels);

@@ -14,13 +14,10 @@ public class GrabbableSpawnerSystem : AGameSystem, IUpdateSystem
 {
     readonly LogOnce _log = new();
     Action<GrabbableSpawnerComponentGroup, float>? _tick;
-    Func<GrabbableSpawnerComponentGroup, bool>? _vacateRemoved;
-    GrabbableComponent? _removed;
 
     public override void SetupEvents()
     {
         _tick = Tick;
-        _vacateRemoved = VacateRemoved;
         gameEvent.OnSpawnedEntity += OnSpawnedEntity;
         gameEvent.OnRemovedEntity += OnRemovedEntity;
     }
@@ -52,20 +49,13 @@ public class GrabbableSpawnerSystem : AGameSystem, IUpdateSystem
     void OnRemovedEntity(Entity entity)
     {
         if (!entity.TryGetComponent(out GrabbableComponent? grabbable)) return;
-        _removed = grabbable;
-        entityManager.ForeachIf(_vacateRemoved!);
-        _removed = null;
-    }
-
-    bool VacateRemoved(GrabbableSpawnerComponentGroup group)
-    {
-        foreach (var point in group.data1.spawnPoints)
-        {
-            if (!ReferenceEquals(point.Grabbable, _removed)) continue;
-            point.Grabbable = null;
-            return false;
-        }
-        return true;
+        foreach (var group in entityManager.Views<GrabbableSpawnerComponentGroup>())
+            foreach (var point in group.data1.spawnPoints)
+            {
+                if (!ReferenceEquals(point.Grabbable, grabbable)) continue;
+                point.Grabbable = null;
+                return;
+            }
     }
 
     public void OnUpdate(float deltaTime) => entityManager.Foreach(_tick!, deltaTime);

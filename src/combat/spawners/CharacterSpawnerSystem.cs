@@ -136,19 +136,12 @@ public class CharacterSpawnerSystem : AGameSystem, IUpdateSystem
     }
 
     /// <summary>A character that leaves play frees its place in the first spawner that lists it.</summary>
-    // Every removed entity passes here: the visit is made once and told whom to forget through a field.
-    CharacterComponent? _leaving;
-    Func<CharacterSpawnerComponentGroup, bool>? _forgetLeaving;
-
     public void RemoveCharacterFromAnySpawner(Entity entity)
     {
         if (entity is null || !entity.TryGetComponent(out CharacterComponent? character)) return;
-        _leaving = character;
-        try { entityManager.ForeachIf(_forgetLeaving ??= ForgetLeaving); }
-        finally { _leaving = null; }
+        foreach (var group in entityManager.Views<CharacterSpawnerComponentGroup>())
+            if (group.data1.spawnedCharacters.Remove(character)) return;
     }
-
-    bool ForgetLeaving(CharacterSpawnerComponentGroup group) => !group.data1.spawnedCharacters.Remove(_leaving!);
 
     public int GetAllCharacterSpawnersMaxCountSum()
     {

@@ -21,27 +21,16 @@ public class ResDropSpawnerSystem : AGameSystem, IUpdateSystem
     }
 
     /// <summary>Frees the point of the first spawner that has the released pickup on it.</summary>
-    // Every removed entity passes here: the visit is made once and told which pickup left through a field.
-    ResDropComponent? _leaving;
-    Func<ResDropSpawnerComponentGroup, bool>? _freeSpawnPoint;
-
     void OnRemovedEntity(Entity entity)
     {
         if (entity is null || !entity.TryGetComponent(out ResDropComponent? pickup)) return;
-        _leaving = pickup;
-        try { entityManager.ForeachIf(_freeSpawnPoint ??= FreeSpawnPoint); }
-        finally { _leaving = null; }
-    }
-
-    bool FreeSpawnPoint(ResDropSpawnerComponentGroup group)
-    {
-        foreach (var point in group.data1.spawnPoints)
-        {
-            if (!ReferenceEquals(point.ResDrop, _leaving)) continue;
-            point.ResDrop = null;
-            return false;
-        }
-        return true;
+        foreach (var group in entityManager.Views<ResDropSpawnerComponentGroup>())
+            foreach (var point in group.data1.spawnPoints)
+            {
+                if (!ReferenceEquals(point.ResDrop, pickup)) continue;
+                point.ResDrop = null;
+                return;
+            }
     }
 
     // Made once: a method group turned into a delegate at each call would allocate every frame.

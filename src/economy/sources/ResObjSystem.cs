@@ -273,30 +273,18 @@ public partial class ResObjSystem : AGameSystem, IUpdateSystem
     /// <summary>The matching source nearest to the target point (straight line); the first found wins a tie.</summary>
     public ResObjComponent? GetNearestResObj(GetResObjParameters parameters)
     {
-        _query = parameters;
-        _nearest = null;
-        _nearestDistance = float.MaxValue;
-        entityManager.Foreach(_visitNearest ??= VisitNearest);
-        var best = _nearest;
-        _query = null;
-        _nearest = null;
+        ResObjComponent? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var group in entityManager.Views<ResObjComponentGroup>())
+        {
+            var source = group.data1;
+            if (!CheckResObjByParameters(source, parameters)) continue;
+            float d = Vector3.Distance(group.entity.transform.position, parameters.TargetPos);
+            if (best is not null && d >= bestDistance) continue;
+            best = source;
+            bestDistance = d;
+        }
         return best;
-    }
-
-    // The running search's state: the visit is one delegate made once, so that an asked search makes nothing.
-    GetResObjParameters? _query;
-    ResObjComponent? _nearest;
-    float _nearestDistance;
-    Action<ResObjComponentGroup>? _visitNearest;
-
-    void VisitNearest(ResObjComponentGroup group)
-    {
-        var source = group.data1;
-        if (!CheckResObjByParameters(source, _query!)) return;
-        float d = Vector3.Distance(group.entity.transform.position, _query!.TargetPos);
-        if (_nearest is not null && d >= _nearestDistance) return;
-        _nearest = source;
-        _nearestDistance = d;
     }
 
     public List<ResObjComponent> GetAllResObjs(GetResObjParameters parameters)

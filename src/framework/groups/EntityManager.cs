@@ -45,6 +45,10 @@ public sealed class EntityManager
     /// at the start of the visit.</summary>
     public void Foreach<TGroup>(Action<TGroup> callback) where TGroup : ComponentGroup => ChunkOf<TGroup>().Iterate(callback);
 
+    /// <summary>The active views of <typeparamref name="TGroup"/> for a foreach, as <see cref="Foreach{TGroup}(Action{TGroup})"/>
+    /// visits them, without a delegate.</summary>
+    public ActiveViews<TGroup> Views<TGroup>() where TGroup : ComponentGroup => new(ChunkOf<TGroup>().groups);
+
     /// <summary>Visits the active views of <typeparamref name="TGroup"/> with a time step, including views added meanwhile.</summary>
     public void Foreach<TGroup>(Action<TGroup, float> callback, float deltaTime) where TGroup : ComponentGroup =>
         ChunkOf<TGroup>().Iterate(callback, deltaTime);

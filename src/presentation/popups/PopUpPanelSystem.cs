@@ -61,17 +61,14 @@ public class PopUpPanelSystem : AGameSystem, IUpdateSystem
         ShowPopUpPanel_Special(panel, parameter);
         if (panel?.owner?.transform is not RectTransform rt) return;
         float height = rt.rect.height, y = panel.spawnPos.Y;
-        var others = new List<PopUpPanelComponent>();
-        entityManager.Foreach<PopUpPanelComponentGroup_Special>(g =>
-        {
-            if (!ReferenceEquals(g.data1, panel) && g.data1.isShow) others.Add(g.data1);
-        });
         // Lower it past each panel it overlaps, as often as that takes.
         for (bool moved = true; moved;)
         {
             moved = false;
-            foreach (var other in others)
+            foreach (var g in entityManager.Views<PopUpPanelComponentGroup_Special>())
             {
+                var other = g.data1;
+                if (ReferenceEquals(other, panel) || !other.isShow) continue;
                 if (MathF.Abs(other.spawnPos.Y - y) >= height || MathF.Abs(other.spawnPos.X - panel.spawnPos.X) >= rt.rect.width) continue;
                 y = other.spawnPos.Y - height - Gap;
                 moved = true;

@@ -28,36 +28,23 @@ public class BuildingSystem : AGameSystem
     /// order; an object switched off itself is never returned.</summary>
     public BuildingComponent? GetNearestBuilding(GetBuildingParameters parameters)
     {
-        _query = parameters;
-        _nearest = null;
-        _nearestDistance = float.MaxValue;
-        entityManager.Foreach(_visitNearest ??= VisitNearest);
-        var found = _nearest;
-        _query = null;
-        _nearest = null;
-        return found;
-    }
-
-    // The running search's state: the visit is one delegate made once, so that an asked search makes nothing.
-    GetBuildingParameters? _query;
-    BuildingComponent? _nearest;
-    float _nearestDistance;
-    Action<BuildingComponentGroup>? _visitNearest;
-
-    void VisitNearest(BuildingComponentGroup group)
-    {
-        var building = group.data1;
-        var owner = building.owner;
-        var parameters = _query!;
-        if (owner is null || !owner.gameObject.activeSelf) return;
-        if (building.buildingTag is null || !HasTag(parameters.TargetTags, building.buildingTag)) return;
-        if (!StateMatches(building, parameters.BuildingState)) return;
-        float distance = Vector3.Distance(owner.transform.position, parameters.TargetPos);
-        if (distance < _nearestDistance)
+        float nearest = float.MaxValue;
+        BuildingComponent? found = null;
+        foreach (var group in entityManager.Views<BuildingComponentGroup>())
         {
-            _nearestDistance = distance;
-            _nearest = building;
+            var building = group.data1;
+            var owner = building.owner;
+            if (owner is null || !owner.gameObject.activeSelf) continue;
+            if (building.buildingTag is null || !HasTag(parameters.TargetTags, building.buildingTag)) continue;
+            if (!StateMatches(building, parameters.BuildingState)) continue;
+            float distance = Vector3.Distance(owner.transform.position, parameters.TargetPos);
+            if (distance < nearest)
+            {
+                nearest = distance;
+                found = building;
+            }
         }
+        return found;
     }
 
     static bool HasTag(List<BuildingTag> tags, BuildingTag tag)

@@ -98,6 +98,37 @@ public sealed class EntityManagerTests
     }
 
     [Fact]
+    public void A_foreach_over_Views_walks_what_Foreach_visits_while_entities_come_and_go()
+    {
+        // X's place is free before the walk; when A is seen, C leaves and D refills its place, E takes X's and
+        // F is appended past the count at the start.
+        List<string> Walk(bool byViews)
+        {
+            var hub = new GameEvent();
+            var manager = new EntityManager(hub);
+            var abc = new[] { "A", "B", "C", "X" }.Select(n => Make.Probe(n)).ToArray();
+            foreach (var e in abc) hub.OnSpawnedEntity!(e);
+            hub.OnRemovedEntity!(abc[3]);
+            var seen = new List<string>();
+            void See(ProbeComponentGroup g)
+            {
+                seen.Add(g.data1.label);
+                if (g.data1.label != "A") return;
+                hub.OnRemovedEntity!(abc[2]);
+                hub.OnSpawnedEntity!(Make.Probe("D"));
+                hub.OnSpawnedEntity!(Make.Probe("E"));
+                hub.OnSpawnedEntity!(Make.Probe("F"));
+            }
+            if (byViews) foreach (var g in manager.Views<ProbeComponentGroup>()) See(g);
+            else manager.Foreach<ProbeComponentGroup>(See);
+            return seen;
+        }
+
+        Assert.Equal(Walk(byViews: false), Walk(byViews: true));
+        Assert.Equal(new[] { "A", "B", "D", "E" }, Walk(byViews: true));
+    }
+
+    [Fact]
     public void ForeachIf_stops_at_the_first_false_answer()
     {
         AnnounceAll("A", "B", "C");
