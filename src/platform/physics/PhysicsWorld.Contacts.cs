@@ -53,8 +53,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Keeps room for about one pair of each kind per collider in the pair tables (and two reports each),
-    /// grown by doubling as colliders come: tables that grew when a crowd closed in would allocate mid-step,
-    /// up to tens of kilobytes at a time.</summary>
+    /// and for every collider in the trigger sweep, grown by doubling as colliders come: tables that grew when a
+    /// crowd closed in would allocate mid-step, up to tens of kilobytes at a time.</summary>
     void ReservePairRoom()
     {
         if (_colliders.Count <= _pairRoom) return;
@@ -64,6 +64,7 @@ public sealed partial class PhysicsWorld
         _solidPairs.EnsureCapacity(_pairRoom);
         _solidNow.EnsureCapacity(_pairRoom);
         _events.EnsureCapacity(2 * _pairRoom);
+        ReserveSweepRoom(_pairRoom);
     }
 
     /// <summary>Whether two live colliders may pair at all (before any overlap test).</summary>
@@ -112,62 +113,46 @@ public sealed partial class PhysicsWorld
         _solidNow.Clear();
     }
 
-    /// <summary>Tree queries made for trigger pairs since the world was made; for tests and benchmarks.</summary>
-    internal long triggerQueries { get; private set; }
+    /// <summary>How the trigger search finds its candidates; the tree way is the plain one tests compare the
+    /// sweep against.</summary>
+    internal enum TriggerSearchMode { Sweep, Tree }
 
-    /// <summary>Which colliders the trigger search asks the tree around; for tests that compare the two ways.</summary>
-    internal enum TriggerSearchMode { Fewer, AroundTriggers, AroundBodies }
+    internal TriggerSearchMode triggerSearch = TriggerSearchMode.Sweep;
 
-    internal TriggerSearchMode triggerSearch = TriggerSearchMode.Fewer;
-
-    /// <summary>
-    /// Every trigger pair needs a trigger on one side and a body on one side, so either the tree is asked
-    /// around every trigger or around every collider of a body; the smaller set is asked. Many resting
-    /// pickups crowded together would otherwise each find all their neighbours, every step.
-    /// </summary>
     void DetectTriggers()
     {
         if (_triggers.Count == 0) return;
-        int bodyColliders = 0;
-        foreach (var rb in _bodies) bodyColliders += rb._attached.Count;
-        bool aroundBodies = triggerSearch switch
+        if (triggerSearch == TriggerSearchMode.Sweep)
         {
-            TriggerSearchMode.AroundTriggers => false,
-            TriggerSearchMode.AroundBodies => true,
-            _ => bodyColliders < _triggers.Count,
-        };
-        if (aroundBodies)
-        {
-            foreach (var rb in _bodies)
-                foreach (var c in rb._attached) FindTriggerPairs(c, anyPartner: c.isTrigger);
+            SweepTriggers();
+            return;
         }
-        else
-        {
-            foreach (var t in _triggers) FindTriggerPairs(t, anyPartner: true);
-        }
+        foreach (var t in _triggers) FindTriggerPairs(t);
     }
 
-    /// <summary>The trigger pairs of one collider: with any collider when it is a trigger, else with triggers.
-    /// A pair keeps one orientation whichever side found it: the trigger first, of two triggers the one
-    /// registered first.</summary>
-    void FindTriggerPairs(Collider c, bool anyPartner)
+    /// <summary>The trigger pairs of one trigger, from the tree around it.</summary>
+    void FindTriggerPairs(Collider c)
     {
         var cs = c._shape;
         if (cs is null) return;
         _query.Clear();
         world.DynamicTree.Query(_query, cs.WorldBoundingBox);
-        triggerQueries++;
         foreach (var proxy in _query)
-        {
-            if (proxy is not ColliderShape os) continue;
-            var o = os.owner;
-            if (o == c || (!anyPartner && !o.isTrigger)) continue;
-            if (!CanPair(c, o)) continue;
-            var (first, second) = TriggerFirst(c, o);
-            long key = KeyOf(first, second);
-            if (_triggerNow.ContainsKey(key) || !Overlaps(cs, os)) continue;
-            _triggerNow.Add(key, new Pair(first, second));
-        }
+            if (proxy is ColliderShape os && os.owner != c && LayersMeet(c, os.owner)) TryTriggerPair(cs, os);
+    }
+
+    /// <summary>Records two colliders whose boxes touch as a trigger pair when they may pair and overlap. A pair
+    /// keeps one orientation whichever side found it: the trigger first, of two triggers the one registered
+    /// first.</summary>
+    void TryTriggerPair(ColliderShape cs, ColliderShape os)
+    {
+        var c = cs.owner;
+        var o = os.owner;
+        if (c._body == o._body) return; // both still, or one body
+        var (first, second) = TriggerFirst(c, o);
+        long key = KeyOf(first, second);
+        if (_triggerNow.ContainsKey(key) || !Overlaps(cs, os)) return;
+        _triggerNow.Add(key, new Pair(first, second));
     }
 
     static (Collider first, Collider second) TriggerFirst(Collider a, Collider b)

@@ -3,13 +3,14 @@ using Orvane.Platform.Physics;
 
 namespace Orvane.Platform.Tests.Physics;
 
-/// <summary>What the step does to stay cheap must not change what it reports: trigger pairs found around
-/// the smaller set of colliders, contacts kept for bodies walked by their transforms, and collision reports
-/// made only for sides that listen.</summary>
+/// <summary>What the step does to stay cheap must not change what it reports: trigger pairs found by sweeping
+/// the colliders' boxes, contacts kept for bodies walked by their transforms, and collision reports made only
+/// for sides that listen.</summary>
 public sealed class SteppingCostTests
 {
     /// <summary>Static triggers crowded on the ground, bodies (some with triggers of their own, some
-    /// kinematic) crossing them on two layers that ignore each other, a log on everything.</summary>
+    /// kinematic) crossing them and two still walls on two layers that ignore each other, a log on
+    /// everything.</summary>
     static List<ContactLog> Crowd(int seed)
     {
         RandomSource.InitState(seed);
@@ -21,6 +22,12 @@ public sealed class SteppingCostTests
             var t = Build.Box("T" + i, new Vector3(RandomSource.Range(-4f, 4f), 0.5f, RandomSource.Range(-4f, 4f)), new Vector3(0.6f), trigger: true);
             t.layer = i % 3 == 0 ? 9 : 0;
             logs.Add(Build.Log(t));
+        }
+        for (int i = 0; i < 2; i++)
+        {
+            var wall = Build.Box("W" + i, new Vector3(-1f + i * 3f, 0.5f, 0f), new Vector3(0.3f, 1f, 6f));
+            wall.layer = 8 + i;
+            logs.Add(Build.Log(wall));
         }
         for (int i = 0; i < 8; i++)
         {
@@ -42,7 +49,7 @@ public sealed class SteppingCostTests
         return logs;
     }
 
-    static (List<string> reports, long queries) Run(PhysicsWorld.TriggerSearchMode mode)
+    static List<string> Run(PhysicsWorld.TriggerSearchMode mode)
     {
         using var w = new TestWorld();
         var logs = Crowd(11);
@@ -61,23 +68,19 @@ public sealed class SteppingCostTests
                 log.lines.Clear();
             }
         }
-        return (reports, physics.triggerQueries);
+        return reports;
     }
 
     [Fact]
-    public void Trigger_pairs_are_the_same_whichever_side_the_tree_is_asked_around_and_the_step_asks_the_fewer()
+    public void The_sweep_finds_the_trigger_pairs_the_tree_finds()
     {
-        var aroundTriggers = Run(PhysicsWorld.TriggerSearchMode.AroundTriggers);
-        var aroundBodies = Run(PhysicsWorld.TriggerSearchMode.AroundBodies);
-        var fewer = Run(PhysicsWorld.TriggerSearchMode.Fewer);
+        var tree = Run(PhysicsWorld.TriggerSearchMode.Tree);
+        var sweep = Run(PhysicsWorld.TriggerSearchMode.Sweep);
 
-        Assert.Contains(aroundTriggers.reports, r => r.Contains("trigger enter", StringComparison.Ordinal));
-        Assert.Contains(aroundTriggers.reports, r => r.Contains("trigger exit", StringComparison.Ordinal));
-        Assert.Equal(aroundTriggers.reports, aroundBodies.reports);
-        Assert.Equal(aroundTriggers.reports, fewer.reports);
-        // 60 triggers on the ground against 8 bodies with 11 colliders: asked around the bodies.
-        Assert.Equal(aroundBodies.queries, fewer.queries);
-        Assert.True(fewer.queries * 4 < aroundTriggers.queries, $"{fewer.queries} queries against {aroundTriggers.queries}");
+        Assert.Contains(tree, r => r.Contains("trigger enter", StringComparison.Ordinal));
+        Assert.Contains(tree, r => r.Contains("trigger exit", StringComparison.Ordinal));
+        Assert.Contains(tree, r => r.Contains(" W0: trigger enter Reach", StringComparison.Ordinal));
+        Assert.Equal(tree, sweep);
     }
 
     /// <summary>Two boxes overlapping without gravity, kept from contact by one thing that then changes.</summary>
