@@ -154,20 +154,33 @@ public sealed class CampaignPlaythroughTests : IDisposable
         Assert.False(smelter.isActive);
         int wood = game.Count("economy/wood"), steel = game.Count("economy/steel");
         Assert.True(wood >= 3, $"wood is left for the smelter; {game.Describe()}");
-        var smelterPoint = game.PayAt("Smelter");
-        Assert.True(smelterPoint.prices.TrueForAll(p => p.IsPaid), "the smelter is paid");
-        Assert.Equal(5, game.spent.GetValueOrDefault("economy/coin"));
-        Assert.True(smelter.isActive, "the paid smelter works");
-        var zone = smelter.colliderProxy!.transform.position;
-        int expected = steel + wood / 3;
-        for (int trip = 0; trip < 8 && game.Count("economy/steel") < expected; trip++)
+        // Wood still lying about may be picked up on the way: the smelter is judged on all the wood the hero held.
+        var carrier = CampaignWorld.Hero.GetComponent<ResCollectorComponent>()!;
+        void Picked(ResItem item, int count)
         {
-            game.Seconds(smelter.baseConvertDuration);
-            // Stepping off and on again hands over what is ready and feeds in what is left.
-            game.WalkTo(zone + new Vector3(2.5f, 0f, 0f), 0.5f);
-            game.WalkTo(zone, 0.4f);
+            if (item.id == "economy/wood") wood += count;
         }
-        Assert.True(game.Count("economy/steel") == expected && game.Count("economy/wood") == wood % 3,
+        carrier.OnIncreased += Picked;
+        try
+        {
+            var smelterPoint = game.PayAt("Smelter");
+            Assert.True(smelterPoint.prices.TrueForAll(p => p.IsPaid), "the smelter is paid");
+            Assert.Equal(5, game.spent.GetValueOrDefault("economy/coin"));
+            Assert.True(smelter.isActive, "the paid smelter works");
+            var zone = smelter.colliderProxy!.transform.position;
+            for (int trip = 0; trip < 8 && game.Count("economy/steel") < steel + wood / 3; trip++)
+            {
+                game.Seconds(smelter.baseConvertDuration);
+                // Stepping off and on again hands over what is ready and feeds in what is left.
+                game.WalkTo(zone + new Vector3(2.5f, 0f, 0f), 0.5f);
+                game.WalkTo(zone, 0.4f);
+            }
+        }
+        finally
+        {
+            carrier.OnIncreased -= Picked;
+        }
+        Assert.True(game.Count("economy/steel") == steel + wood / 3 && game.Count("economy/wood") == wood % 3,
             $"the smelter turned {wood} wood into {wood / 3} steel: wood {game.Count("economy/wood")}, steel {steel} -> {game.Count("economy/steel")}");
 
         // The rocks were broken while their quest was shown, before the bridge that ends the list.
