@@ -101,6 +101,13 @@ public sealed partial class Animator
                     _bQ[i] = Quaternion.Slerp(_aQ[i], _bQ[i], f);
                 }
             }
+            if (weight >= 1f)
+            {
+                // A full-weight layer's pose is the pose (the base layer's always is): no blend to work out.
+                Array.Copy(_bV, _poseV, n);
+                Array.Copy(_bQ, _poseQ, n);
+                continue;
+            }
             for (int i = 0; i < n; i++)
             {
                 _poseV[i] = Vector3.Lerp(_poseV[i], _bV[i], weight);
