@@ -359,14 +359,17 @@ public class Transform : Component
 
     void MarkDirty()
     {
-        _worldDirty = true;
         changeStamp = ++s_stamp;
+        // A dirty node's descendants are dirty too and their stamps are newer than any reader's (reading a
+        // node's world cleans its ancestors first), so a node written again before it is read has nothing
+        // below it to mark.
+        if (_worldDirty) return;
+        _worldDirty = true;
         foreach (var c in _children) c.MarkDirtyFromParent();
     }
 
     void MarkDirtyFromParent()
     {
-        // A dirty node's descendants are dirty too and their stamps are newer than any reader's.
         if (_worldDirty) return;
         MarkDirty();
     }

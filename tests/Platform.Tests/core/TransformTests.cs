@@ -50,4 +50,30 @@ public sealed class TransformTests : IDisposable
         Near(new Vector3(2), child.localScale);
         Near(new Vector3(0, 0, 4), parent.InverseTransformPoint(new Vector3(9, 0, 0)));
     }
+
+    [Fact]
+    public void A_subtree_written_again_before_it_is_read_reports_the_last_pose()
+    {
+        var root = new SceneObject("r").transform;
+        var mid = new SceneObject("m").transform;
+        var leaf = new SceneObject("l").transform;
+        mid.SetParent(root);
+        leaf.SetParent(mid);
+        leaf.localPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(0, 0, 1), leaf.position);
+        int stamp = leaf.changeStamp;
+        root.position = new Vector3(1, 0, 0);
+        mid.localPosition = new Vector3(0, 1, 0);
+        root.position = new Vector3(2, 0, 0);
+        Assert.NotEqual(stamp, leaf.changeStamp);
+        Near(new Vector3(2, 1, 1), leaf.position);
+
+        // Only the middle is read: the leaf, read last before it, still learns of the root's later writes.
+        stamp = leaf.changeStamp;
+        Near(new Vector3(2, 1, 0), mid.position);
+        root.position = new Vector3(3, 0, 0);
+        root.position = new Vector3(4, 0, 0);
+        Assert.NotEqual(stamp, leaf.changeStamp);
+        Near(new Vector3(4, 1, 1), leaf.position);
+    }
 }
