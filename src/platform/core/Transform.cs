@@ -58,8 +58,29 @@ public class Transform : Component
     /// <summary>The direct child at an index, in sibling order.</summary>
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>The direct children in sibling order.</summary>
-    public IReadOnlyList<Transform> children => _children;
+    /// <summary>The direct children in sibling order; a foreach over them makes no garbage.</summary>
+    public ChildList children => new(_children);
+
+    /// <summary>A read-only view of a transform's children whose enumerator is a struct.</summary>
+    public readonly struct ChildList : IReadOnlyList<Transform>
+    {
+        readonly List<Transform> _list;
+
+        internal ChildList(List<Transform> list) => _list = list;
+
+        /// <summary>Number of children.</summary>
+        public int Count => _list.Count;
+
+        /// <summary>The child at an index, in sibling order.</summary>
+        public Transform this[int index] => _list[index];
+
+        /// <summary>Walks the children without allocating.</summary>
+        public List<Transform>.Enumerator GetEnumerator() => _list.GetEnumerator();
+
+        IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => _list.GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => _list.GetEnumerator();
+    }
 
     /// <summary>Position relative to the parent, in metres.</summary>
     [SerializeField]

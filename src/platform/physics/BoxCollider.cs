@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Orvane.Platform.Physics;
 
@@ -54,9 +55,19 @@ public sealed class BoxCollider : Collider
     internal override RigidBodyShape? BuildPrimitive(Vector3 absScale, out Quaternion axisRotation)
     {
         axisRotation = Quaternion.Identity;
-        var s = Vector3.Max(Vector3.Abs(_size * absScale), new Vector3(MinimumSize));
+        var s = PrimitiveSize(absScale);
         return new BoxShape(s.X, s.Y, s.Z);
     }
+
+    internal override bool ResizePrimitive(RigidBodyShape primitive, Vector3 absScale)
+    {
+        if (primitive is not BoxShape box) return false;
+        var s = PrimitiveSize(absScale);
+        box.Size = new JVector(s.X, s.Y, s.Z);
+        return true;
+    }
+
+    Vector3 PrimitiveSize(Vector3 absScale) => Vector3.Max(Vector3.Abs(_size * absScale), new Vector3(MinimumSize));
 
     internal override float Volume(Vector3 absScale)
     {

@@ -116,8 +116,21 @@ public sealed class CapsuleCollider : Collider
             2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
             _ => Quaternion.Identity,
         };
+        var (r, length) = PrimitiveDimensions(absScale);
+        return new CapsuleShape(r, length);
+    }
+
+    internal override bool ResizePrimitive(RigidBodyShape primitive, Vector3 absScale)
+    {
+        if (primitive is not CapsuleShape capsule) return false;
+        (capsule.Radius, capsule.Length) = PrimitiveDimensions(absScale);
+        return true;
+    }
+
+    (float radius, float length) PrimitiveDimensions(Vector3 absScale)
+    {
         var (r, half) = WorldDimensions(absScale);
-        return new CapsuleShape(MathF.Max(r, MinimumSize), MathF.Max(half * 2f, 0f));
+        return (MathF.Max(r, MinimumSize), MathF.Max(half * 2f, 0f));
     }
 
     internal override float Volume(Vector3 absScale)

@@ -120,6 +120,10 @@ public abstract class Collider : Behaviour
         return null;
     }
 
+    /// <summary>Gives a primitive this collider built the size for another scale, when its kind of primitive
+    /// changes size in place; false when it has to be built again.</summary>
+    internal virtual bool ResizePrimitive(RigidBodyShape primitive, Vector3 absScale) => false;
+
     /// <summary>Volume used to weight the centre of mass of a body's colliders, in cubic metres.</summary>
     internal virtual float Volume(Vector3 absScale) => 0f;
 

@@ -33,8 +33,11 @@ public sealed partial class PhysicsWorld
             var body = c._body;
             if (Collider.AbsScale(t) != c._builtScale)
             {
-                DetachShape(c);
-                AttachShape(c);
+                if (!ResizeShape(c, shape))
+                {
+                    DetachShape(c);
+                    AttachShape(c);
+                }
                 if (body is not null) RebuildBody(body);
                 continue;
             }
@@ -170,6 +173,25 @@ public sealed partial class PhysicsWorld
         c._shape = shape;
         _shapesById[shape.ShapeId] = shape;
         c._poseStamp = StampOf(t);
+    }
+
+    /// <summary>Gives a collider's shape its transform's new scale in place, keeping its contacts; false when the
+    /// shape has to be built again. A creature scaling in as it spawns changes size every frame.</summary>
+    static bool ResizeShape(Collider c, ColliderShape shape)
+    {
+        var t = c.transform;
+        var scale = Collider.AbsScale(t);
+        if (!c.ResizePrimitive(shape.OriginalShape, scale)) return false;
+        c._builtScale = scale;
+        if (c._body is { } body) body.Wake(); // the body's rebuild places the shape
+        else if (c._ownStatic is { } own)
+        {
+            // Placing the still body again refits its box in the tree; the centre moves with the scale.
+            own.Position = J(c.worldCenter);
+            own.Orientation = J(t.rotation);
+        }
+        c._poseStamp = StampOf(t);
+        return true;
     }
 
     void DetachShape(Collider c)

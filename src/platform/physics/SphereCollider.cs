@@ -48,9 +48,18 @@ public sealed class SphereCollider : Collider
     internal override RigidBodyShape? BuildPrimitive(Vector3 absScale, out Quaternion axisRotation)
     {
         axisRotation = Quaternion.Identity;
-        float r = MathF.Abs(_radius) * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z));
-        return new SphereShape(MathF.Max(r, MinimumSize));
+        return new SphereShape(PrimitiveRadius(absScale));
     }
+
+    internal override bool ResizePrimitive(RigidBodyShape primitive, Vector3 absScale)
+    {
+        if (primitive is not SphereShape sphere) return false;
+        sphere.Radius = PrimitiveRadius(absScale);
+        return true;
+    }
+
+    float PrimitiveRadius(Vector3 absScale) =>
+        MathF.Max(MathF.Abs(_radius) * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z)), MinimumSize);
 
     internal override float Volume(Vector3 absScale)
     {

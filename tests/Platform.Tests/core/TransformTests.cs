@@ -76,4 +76,22 @@ public sealed class TransformTests : IDisposable
         Assert.NotEqual(stamp, leaf.changeStamp);
         Near(new Vector3(4, 1, 1), leaf.position);
     }
+
+    [Fact]
+    public void Walking_the_children_makes_no_garbage()
+    {
+        var parent = new SceneObject("p").transform;
+        for (int i = 0; i < 3; i++) new SceneObject("c" + i).transform.SetParent(parent);
+        int Walk()
+        {
+            int n = 0;
+            foreach (var c in parent.children) n += c.childCount + 1;
+            return n;
+        }
+        Walk();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int walked = Walk();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, walked);
+    }
 }

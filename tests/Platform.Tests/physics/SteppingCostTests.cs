@@ -83,6 +83,46 @@ public sealed class SteppingCostTests
         Assert.Equal(tree, sweep);
     }
 
+    /// <summary>A collider whose object grows every frame, as a creature does while it scales in on spawning,
+    /// keeps its shape (resized, not built again) and its pairs, and the world sees the new size: a small
+    /// trigger beside it is entered once and a ray meets the grown surface.</summary>
+    [Theory]
+    [InlineData("still box")]
+    [InlineData("still sphere")]
+    [InlineData("body capsule")]
+    public void A_collider_growing_every_frame_keeps_its_shape_and_pairs_and_is_met_at_its_new_size(string kind)
+    {
+        using var w = new TestWorld();
+        var grower = new SceneObject("Grower");
+        Collider c = kind.Split(' ')[1] switch
+        {
+            "box" => grower.AddComponent<BoxCollider>(),
+            "sphere" => grower.AddComponent<SphereCollider>(),
+            _ => grower.AddComponent<CapsuleCollider>(),
+        };
+        if (kind.StartsWith("body", StringComparison.Ordinal))
+        {
+            var rb = grower.AddComponent<Rigidbody>();
+            rb.useGravity = false;
+            rb.isKinematic = true;
+        }
+        grower.transform.localScale = new Vector3(0.2f);
+        var probe = Build.Box("Probe", new Vector3(0.4f, 0f, 0f), new Vector3(0.05f), body: true, trigger: true, kinematic: true);
+        var log = Build.Log(probe);
+        w.Advance(3);
+        var shape = c._shape;
+        Assert.NotNull(shape);
+        for (int f = 1; f <= 40; f++)
+        {
+            grower.transform.localScale = new Vector3(0.2f + 0.8f * MathF.Min(1f, f / 30f));
+            w.Advance();
+            Assert.Same(shape, c._shape);
+        }
+        Assert.Equal(new[] { "trigger enter Grower" }, log.lines);
+        Assert.True(Orvane.Platform.Physics.Physics.Raycast(new Vector3(3f, 0f, 0f), -Vector3.UnitX, out var hit, 10f, Orvane.Platform.Physics.Physics.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.Equal(0.5f, hit.point.X, 0.01f);
+    }
+
     /// <summary>Two boxes overlapping without gravity, kept from contact by one thing that then changes.</summary>
     [Theory]
     [InlineData("trigger turned solid")]
