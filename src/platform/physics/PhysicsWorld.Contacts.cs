@@ -183,7 +183,12 @@ public sealed partial class PhysicsWorld
         return NarrowPhase.Distance(in sa, in sb, in oa, in ob, in pa, in pb, out _, out _, out _, out float distance) && distance <= TouchingGap;
     }
 
-    static bool Overlaps(ColliderShape a, ColliderShape b)
+    /// <summary>Whether two shapes overlap: worked out directly when one is a sphere and the other a sphere, box or
+    /// capsule (most trigger pairs: pickups, reaches), else by the library's general test.</summary>
+    internal static bool Overlaps(ColliderShape a, ColliderShape b) =>
+        SphereOverlap.TryTest(a, b, out bool overlap) ? overlap : GeneralOverlaps(a, b);
+
+    internal static bool GeneralOverlaps(ColliderShape a, ColliderShape b)
     {
         var ba = a.RigidBody;
         var bb = b.RigidBody;
